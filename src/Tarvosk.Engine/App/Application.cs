@@ -1,0 +1,55 @@
+namespace Tarvosk.Engine;
+
+/// <summary>The application as the game sees it: version, data directory, frame rate, links and quitting.</summary>
+public static class Application
+{
+    private static string? _persistentDataPath;
+
+    public static string Version { get; set; } = "1.0.0";
+
+    /// <summary>Where saves, the log and the platform stand-ins' files live.</summary>
+    public static string PersistentDataPath
+    {
+        get => _persistentDataPath ?? DefaultDataPath();
+        set => _persistentDataPath = value;
+    }
+
+    /// <summary>The frame rate the host aims for; the game sets 30.</summary>
+    public static int TargetFrameRate { get; set; } = 30;
+
+    /// <summary>True when no window is drawn (tests, headless runs).</summary>
+    public static bool IsHeadless { get; set; } = true;
+
+    /// <summary>Set once the game asked to quit; the host then takes its quit path.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Opens addresses; the host installs the desktop's opener.</summary>
+    public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+
+    public static void OpenURL(string address) => UrlOpener.Open(address);
+
+    public static void Quit() => QuitRequested = true;
+
+    internal static void Reset()
+    {
+        _persistentDataPath = null;
+        TargetFrameRate = 30;
+        IsHeadless = true;
+        QuitRequested = false;
+        UrlOpener = new RecordingUrlOpener();
+    }
+
+    private static string DefaultDataPath()
+    {
+        string? fromEnvironment = Environment.GetEnvironmentVariable("TOLLRUN_DATA_DIR");
+        if (!string.IsNullOrEmpty(fromEnvironment))
+        {
+            return fromEnvironment;
+        }
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string dataHome = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(dataHome, "tollrun");
+    }
+}

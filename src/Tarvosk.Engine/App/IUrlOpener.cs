@@ -1,0 +1,6 @@
+namespace Tarvosk.Engine;
+
+public interface IUrlOpener
+{
+    void Open(string address);
+}

@@ -1,0 +1,10 @@
+namespace Tarvosk.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,7 @@
+namespace Tarvosk.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,10 @@
+namespace Tarvosk.Engine;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Routine,
+    Condition,
+}
