@@ -1,0 +1,12 @@
+namespace Tarvosk.Tollrun.Content;
+
+/// <summary>
+/// Builds the main scene. Each subsystem adds its objects in its own builder; the order here is the order
+/// the design needs: the world registry before any world, the account before what listens to it.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public static void Build()
+    {
+    }
+}
