@@ -1,1 +1,3 @@
-Console.WriteLine("x");
+using Tollrun.Bench;
+
+return BenchRunner.Run(args);

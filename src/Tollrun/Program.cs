@@ -1,1 +1,3 @@
-Console.WriteLine("x");
+using Tarvosk.Tollrun.App;
+
+return Launcher.Run(args);

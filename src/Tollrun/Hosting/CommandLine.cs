@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Tarvosk.Tollrun.App;
+
+/// <summary>The executable's flags. Unknown flags and bad numbers are errors, not silently ignored.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: tollrun [options]
+
+          --data-dir DIR       where saves, the log and other files live
+                               (default: $TOLLRUN_DATA_DIR, else $XDG_DATA_HOME/tollrun, else ~/.local/share/tollrun)
+          --headless           run the game without a window, as fast as the machine allows
+          --seconds N          stop after N seconds of game time (through the normal quit path, which saves)
+          --frames N           stop after N frames (through the normal quit path, which saves)
+          --screenshot FILE    save the last frame of a windowed run as a PNG
+          --showcase           open the engine showcase scene instead of the game
+          --help               print this text
+        """;
+
+    public string? DataDirectory { get; init; }
+
+    public bool Headless { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public long? Frames { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public bool Showcase { get; init; }
+
+    public bool Help { get; init; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            result = flag switch
+            {
+                "--help" or "-h" => result with { Help = true },
+                "--headless" => result with { Headless = true },
+                "--showcase" => result with { Showcase = true },
+                "--data-dir" => result with { DataDirectory = Value(args, ref i) },
+                "--screenshot" => result with { ScreenshotFile = Value(args, ref i) },
+                "--seconds" => result with { Seconds = PositiveNumber(flag, Value(args, ref i)) },
+                "--frames" => result with { Frames = (long)WholeNumber(flag, Value(args, ref i)) },
+                _ => throw new CommandLineException($"Unknown option: {flag}"),
+            };
+        }
+        return result;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException($"{args[i]} needs a value");
+        }
+        i++;
+        return args[i];
+    }
+
+    private static double PositiveNumber(string flag, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !(value > 0) || double.IsInfinity(value))
+        {
+            throw new CommandLineException($"{flag} takes a positive number, not '{text}'");
+        }
+        return value;
+    }
+
+    private static double WholeNumber(string flag, string text)
+    {
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value) || value <= 0)
+        {
+            throw new CommandLineException($"{flag} takes a positive whole number, not '{text}'");
+        }
+        return value;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Tarvosk.Tollrun.App;
+
+public sealed class CommandLineException(string message) : Exception(message);

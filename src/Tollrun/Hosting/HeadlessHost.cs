@@ -1,0 +1,25 @@
+using Tarvosk.Engine;
+
+namespace Tarvosk.Tollrun.App;
+
+/// <summary>
+/// Runs the frame loop without a window, at a fixed frame time, as fast as the machine allows. The device
+/// clock is simulated and moves with game time, so an hour of play takes an hour on the game's clock.
+/// </summary>
+public sealed class HeadlessHost(SimulatedClock clock, RunLimit limit)
+{
+    public long FramesRun { get; private set; }
+
+    /// <summary>Runs until the limit or until the game asks to quit, then takes the quit path.</summary>
+    public void Run()
+    {
+        float frameTime = 1f / Math.Max(1, Application.TargetFrameRate);
+        while (!limit.Reached(FramesRun) && !Application.QuitRequested)
+        {
+            clock.Advance(TimeSpan.FromSeconds(frameTime * Time.TimeScale));
+            Runtime.Current.Step(frameTime);
+            FramesRun++;
+        }
+        QuitPath.Take();
+    }
+}

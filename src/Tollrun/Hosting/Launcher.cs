@@ -1,0 +1,84 @@
+using System.Reflection;
+using Tarvosk.Engine;
+using Tarvosk.Tollrun.Content;
+
+namespace Tarvosk.Tollrun.App;
+
+/// <summary>The composition root: reads the flags, sets up the data directory and services, runs a host.</summary>
+public static class Launcher
+{
+    public static int Run(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        PrepareApplication(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Fatal: {error}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static void PrepareApplication(CommandLine options)
+    {
+        if (options.DataDirectory is not null)
+        {
+            Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
+        }
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        Log.OpenFile(Application.PersistentDataPath);
+        Application.IsHeadless = options.Headless;
+        Application.Version = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
+    }
+
+    private static int RunHeadless(CommandLine options)
+    {
+        var clock = new SimulatedClock(DateTime.UtcNow);
+        DeviceClock.Current = clock;
+        var host = new HeadlessHost(clock, new RunLimit(options.Seconds, options.Frames));
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            Application.Quit();
+        };
+        StartGame(options);
+        host.Run();
+        return 0;
+    }
+
+    private static int RunWindowed(CommandLine options)
+    {
+        throw new NotSupportedException("The window host is not wired yet.");
+    }
+
+    private static void StartGame(CommandLine options)
+    {
+        if (options.Showcase)
+        {
+            return;
+        }
+        GameStartup.Start();
+    }
+}
