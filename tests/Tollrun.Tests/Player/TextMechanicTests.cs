@@ -2,12 +2,12 @@ using System.Globalization;
 
 namespace Tollrun.Tests.Player;
 
-/// <summary>Part 3.2, Number and time formatting. Every example and edge case of the Part is a row below.</summary>
+/// <summary>Amount and duration texts: every documented example and edge case is a row below.</summary>
 public class TextMechanicTests
 {
-    private const string PointComma = "en-US"; // the Part's examples: point as decimal, comma as group separator
+    private const string PointComma = "en-US"; // the design's examples: point as decimal, comma as group separator
 
-    // ---- FormatText: the Part's examples and edge cases ----
+    // ---- FormatText: the design's examples and edge cases ----
 
     [Theory]
     // Examples
@@ -54,7 +54,7 @@ public class TextMechanicTests
     [InlineData("de-DE", 999999.9f, 3, "1.000K")]
     [InlineData("de-DE", 0.0001f, 3, "0 ")]
     [InlineData("de-DE", 1234567f, 0, "1.234.567")]
-    public void FormatText_follows_the_Part(string culture, float value, int zero, string expected)
+    public void FormatText_follows_the_design(string culture, float value, int zero, string expected)
     {
         using var _ = new CultureScope(culture);
         Assert.Equal(expected, TextMechanic.FormatText(value, zero));
@@ -75,7 +75,7 @@ public class TextMechanicTests
         Assert.Equal(expected, TextMechanic.FormatText(value, zero));
     }
 
-    // ---- FormatText: values the Part's letter mishandles (mends) and values that must not crash ----
+    // ---- FormatText: values the original rules mishandles (mends) and values that must not crash ----
 
     [Theory]
     // Negative amounts read like their size with a minus sign (the letter gave them no suffix: -1,500 ).
@@ -146,7 +146,7 @@ public class TextMechanicTests
     // ---- GetFrontNumber ----
 
     [Theory]
-    [InlineData(1500f, 2, "15K")] // the Part's example: digits of the full number
+    [InlineData(1500f, 2, "15K")] // the design's example: digits of the full number
     [InlineData(1500f, 4, "1500K")]
     [InlineData(1500f, 10, "1500K")]
     [InlineData(1500f, 0, "K")]
