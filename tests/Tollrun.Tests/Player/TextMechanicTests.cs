@@ -167,12 +167,12 @@ public class TextMechanicTests
     // ---- PrintTimeSpan ----
 
     [Theory]
-    // The Part's examples
+    // The design's examples
     [InlineData(3725, true, true, "1:02:05")]
     [InlineData(65, true, true, "1:05")]
     [InlineData(30, true, false, "0h")]
     [InlineData(26 * 3600 + 5 * 60 + 7, true, true, "26:05:07")] // whole hours are total hours
-    // The Part's table, row by row: under a minute
+    // The design's table, row by row: under a minute
     [InlineData(30, false, true, "30")]
     [InlineData(30, true, true, "30")]
     [InlineData(30, false, false, "0h")]
