@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tarvosk.Engine.Raylib;
+
+/// <summary>
+/// The one shader every mesh is drawn with: a directional light plus ambient, the object's colour, and
+/// named material floats (such as "_Enabled", the gold look). Needs an open window.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const string ResourcePrefix = "Tarvosk.Engine.Raylib.Shaders.";
+
+    private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _floatsSet = new(StringComparer.Ordinal);
+    private readonly Material _material;
+    private Vector3 _lightDirection;
+    private Vector3 _lightColour;
+    private Vector3 _ambientColour;
+    private Vector3 _viewPosition;
+    private bool _disposed;
+
+    public LitShader()
+    {
+        var shader = RL.LoadShaderFromMemory(ReadSource("lit.vert.glsl"), ReadSource("lit.frag.glsl"));
+        if (!RL.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The lit shader did not compile");
+        }
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = shader;
+        LightDirection = new Vector3(-0.4f, -1f, -0.6f);
+        LightColour = new Vector3(0.8f, 0.8f, 0.78f);
+        AmbientColour = new Vector3(0.42f, 0.44f, 0.5f);
+        ViewPosition = Vector3.Zero;
+    }
+
+    /// <summary>Direction the light travels in, world space; need not be normalised.</summary>
+    public Vector3 LightDirection
+    {
+        get => _lightDirection;
+        set => _lightDirection = SetVector("lightDirection", value);
+    }
+
+    public Vector3 LightColour
+    {
+        get => _lightColour;
+        set => _lightColour = SetVector("lightColor", value);
+    }
+
+    public Vector3 AmbientColour
+    {
+        get => _ambientColour;
+        set => _ambientColour = SetVector("ambientColor", value);
+    }
+
+    /// <summary>The camera's world position, for the glint of shiny materials.</summary>
+    public Vector3 ViewPosition
+    {
+        get => _viewPosition;
+        set => _viewPosition = SetVector("viewPosition", value);
+    }
+
+    internal Material Material => _material;
+
+    /// <summary>
+    /// Sets a material float for the draws that follow. Returns false, and does nothing, when the shader
+    /// has no uniform of that name: materials may carry properties this shader does not use.
+    /// </summary>
+    public bool SetFloat(string name, float value)
+    {
+        var location = LocationOf(name);
+        if (location < 0)
+        {
+            return false;
+        }
+        RL.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Float);
+        _floatsSet.Add(name);
+        return true;
+    }
+
+    /// <summary>Puts every float set so far back to zero, so one object's material does not leak into the next.</summary>
+    public void ResetFloats()
+    {
+        foreach (var name in _floatsSet)
+        {
+            RL.SetShaderValue(_material.Shader, LocationOf(name), 0f, ShaderUniformDataType.Float);
+        }
+        _floatsSet.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        // Closing the window already freed everything on the GPU; unloading again would crash.
+        if (RL.IsWindowReady())
+        {
+            RL.UnloadMaterial(_material);
+        }
+    }
+
+    private Vector3 SetVector(string uniform, Vector3 value)
+    {
+        RL.SetShaderValue(_material.Shader, LocationOf(uniform), value, ShaderUniformDataType.Vec3);
+        return value;
+    }
+
+    private int LocationOf(string name)
+    {
+        if (!_locations.TryGetValue(name, out var location))
+        {
+            location = RL.GetShaderLocation(_material.Shader, name);
+            _locations[name] = location;
+        }
+        return location;
+    }
+
+    private static string ReadSource(string fileName)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourcePrefix + fileName)
+            ?? throw new InvalidOperationException($"Shader source {fileName} is missing from the assembly");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

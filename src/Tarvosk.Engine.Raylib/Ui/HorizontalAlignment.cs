@@ -1,0 +1,8 @@
+namespace Tarvosk.Engine.Raylib;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Centre,
+    Right,
+}

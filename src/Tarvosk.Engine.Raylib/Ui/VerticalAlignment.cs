@@ -1,0 +1,8 @@
+namespace Tarvosk.Engine.Raylib;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
