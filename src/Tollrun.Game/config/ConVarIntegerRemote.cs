@@ -1,0 +1,37 @@
+using Tarvosk.Tollrun.Platform;
+
+namespace Tarvosk.Tollrun.Config;
+
+/// <summary>
+/// A 32-bit integer fed by the remote configuration. The game can only read it: it holds its default until the
+/// first update report, then the remote value under its own name.
+/// </summary>
+public class ConVarIntegerRemote : ConVar
+{
+    private const string RemoteRefusal = "ConVar with remote config can't be changed!";
+
+    private readonly IRemoteConfig? remoteConfig;
+
+    public ConVarIntegerRemote(string name, int defaultValue, bool isPrestige, bool canBeSaved)
+        : base(name, defaultValue, isPrestige, canBeSaved)
+    {
+        remoteConfig = PlatformServices.RemoteConfig;
+        if (remoteConfig != null)
+        {
+            remoteConfig.OnUpdated += RefreshFromRemote;
+        }
+    }
+
+    public int getInt() => (int)value;
+
+    public override bool tryParse(string value) => throw new ArgumentException(RemoteRefusal);
+
+    public override bool setInternalValue(object? value) => throw new ArgumentException(RemoteRefusal);
+
+    /// <summary>Bypasses the refusal of writes; listeners get the new value as both old and new.</summary>
+    private void RefreshFromRemote()
+    {
+        value = remoteConfig!.GetInt(name, getInt());
+        InvokeOnValue(value, value);
+    }
+}

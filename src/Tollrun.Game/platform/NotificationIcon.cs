@@ -1,0 +1,7 @@
+namespace Tarvosk.Tollrun.Platform;
+
+/// <summary>Kinds of small notification icon the game asks for.</summary>
+public enum NotificationIcon
+{
+    Bell,
+}

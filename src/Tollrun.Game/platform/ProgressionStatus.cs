@@ -1,0 +1,8 @@
+namespace Tarvosk.Tollrun.Platform;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

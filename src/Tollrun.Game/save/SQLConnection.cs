@@ -1,0 +1,292 @@
+using System.Data;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Tarvosk.Tollrun.Config;
+using Tarvosk.Engine;
+using Tarvosk.Tollrun.Worlds;
+
+namespace Tarvosk.Tollrun.SQL;
+
+/// <summary>
+/// Owns the save file data.sqlite in the data directory: the settings, worlds and buildings tables, one read
+/// and one all-or-nothing write per table. A missing file is replaced by the backup the save cycle keeps.
+/// </summary>
+public class SQLConnection
+{
+    private static readonly string[] SchemaStatements =
+    [
+        "CREATE TABLE IF NOT EXISTS `settings`(`property` UNIQUE, `value`)",
+        "CREATE TABLE IF NOT EXISTS `worlds` (`name` UNIQUE, `buildings`, `cars`, `gate`, `income`, `road`, `signs`, `speed`, `traffic`)",
+        "CREATE TABLE IF NOT EXISTS `buildings` (`world_name`, `building_id`, `upgrades_count`, UNIQUE(`world_name`, `building_id`))",
+    ];
+
+    private static readonly string[] OldTableDrops =
+    [
+        "DROP TABLE IF EXISTS `achievments`",
+        "DROP TABLE IF EXISTS `shop`",
+        "DROP TABLE IF EXISTS `skins_packs`",
+        "DROP TABLE IF EXISTS `skins`",
+        "DROP TABLE IF EXISTS `accessories`",
+        "DROP TABLE IF EXISTS `tokens`",
+    ];
+
+    // Error codes that say the file itself is no usable save: not a database, damaged, or a schema we cannot
+    // build on. Locks, permissions, a full disk and I/O errors say nothing about the file and are never mended.
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private const int MendAttempts = 3;
+
+    private static SQLConnection? _Instance;
+
+    private SqliteConnection? connection;
+
+    /// <summary>Creates the save database in the data directory, repairing or restoring its file when needed.</summary>
+    public SQLConnection(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        DatabasePath = Path.Combine(Path.GetFullPath(dataDirectory), "data.sqlite");
+        RestoreBackupIfMissing();
+        OpenWithSchema();
+    }
+
+    /// <summary>The singleton is stored only once it is fully built; a failed build is repeated at the next access.</summary>
+    public static SQLConnection Instance
+    {
+        get
+        {
+            if (_Instance == null)
+            {
+                var created = new SQLConnection(Application.PersistentDataPath);
+                _Instance = created;
+            }
+            return _Instance;
+        }
+    }
+
+    public string DatabasePath { get; }
+
+    private string BackupPath => DatabasePath + ".bak";
+
+    /// <summary>Closes the file and forgets the singleton, so that the next run of the host opens its own.</summary>
+    public static void ResetInstance()
+    {
+        _Instance?.CloseConnection();
+        _Instance = null;
+    }
+
+    public void CreateConnection()
+    {
+        connection?.Dispose();
+        connection = new SqliteConnection(ConnectionText());
+        connection.Open();
+    }
+
+    public void OpenConnection()
+    {
+        if (!IsOpen)
+        {
+            CreateConnection();
+        }
+    }
+
+    public void CloseConnection() => connection?.Close();
+
+    public void CreateTables() => ExecuteEach(SchemaStatements);
+
+    public void PatchVersionSmallerThan1d8() => ExecuteEach(OldTableDrops);
+
+    public List<(string Property, string Value)> GetConVars()
+    {
+        var pairs = new List<(string, string)>();
+        ReadRows("SELECT `property`, `value` FROM `settings` WHERE 1", reader =>
+        {
+            // A row with a missing name or value can never be applied; skipping it keeps the rest loadable.
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(1))
+            {
+                pairs.Add((reader.GetString(0), reader.GetString(1)));
+            }
+        });
+        return pairs;
+    }
+
+    public void WriteConVars(IReadOnlyList<ConVar> convars) => Upsert(
+        "INSERT OR IGNORE INTO `settings` VALUES (@cvar_name , @cvar_value)",
+        "UPDATE `settings` SET `value` = @cvar_value WHERE `property` = @cvar_name",
+        ["@cvar_name", "@cvar_value"],
+        convars,
+        convar => [convar.getName(), ValueText.Of(convar.getValue())]);
+
+    public List<WorldDataPack> LoadWorlds()
+    {
+        var worlds = new List<WorldDataPack>();
+        ReadRows("SELECT * FROM `worlds` WHERE 1", reader => worlds.Add(new WorldDataPack(
+            reader.GetString(0),
+            reader.GetInt32(1),
+            reader.GetInt32(2),
+            reader.GetInt32(3),
+            reader.GetInt32(4),
+            reader.GetInt32(5),
+            reader.GetInt32(6),
+            reader.GetInt32(7),
+            reader.GetInt32(8))));
+        return worlds;
+    }
+
+    public void SaveWorlds(IReadOnlyList<WorldDataPack> dataPacks) => Upsert(
+        "INSERT OR IGNORE INTO `worlds` VALUES (@name, @buildings, @cars, @gate, @income, @road, @signs, @speed, @traffic)",
+        "UPDATE `worlds` SET `buildings` = @buildings, `cars` = @cars, `gate` = @gate, `income` = @income, `road` = @road, `signs` = @signs, `speed` = @speed, `traffic` = @traffic WHERE `name` = @name",
+        ["@name", "@buildings", "@cars", "@gate", "@income", "@road", "@signs", "@speed", "@traffic"],
+        dataPacks,
+        pack =>
+        [
+            pack.WorldName, pack.Upgrade_Buildings, pack.Upgrade_Cars, pack.Upgrade_Gate, pack.Upgrade_Income,
+            pack.Upgrade_Road, pack.Upgrade_Signs, pack.Upgrade_Speed, pack.Upgrade_Traffic,
+        ]);
+
+    public Dictionary<string, List<(BuildingType Type, int Count)>> LoadBuildings()
+    {
+        var buildings = new Dictionary<string, List<(BuildingType, int)>>();
+        ReadRows("SELECT * FROM `buildings` WHERE 1", reader =>
+        {
+            var worldName = reader.GetString(0);
+            if (!buildings.TryGetValue(worldName, out var pairs))
+            {
+                pairs = new List<(BuildingType, int)>();
+                buildings.Add(worldName, pairs);
+            }
+            pairs.Add(((BuildingType)reader.GetInt32(1), reader.GetInt32(2)));
+        });
+        return buildings;
+    }
+
+    public void SaveBuildings(Dictionary<string, List<(BuildingType Type, int Count)>> buildings) => Upsert(
+        "INSERT OR IGNORE INTO `buildings` VALUES (@world_name, @building_name, @upgrade_count)",
+        "UPDATE `buildings` SET  `upgrades_count` = @upgrade_count WHERE `world_name` = @world_name AND `building_id` = @building_name",
+        ["@world_name", "@building_name", "@upgrade_count"],
+        buildings.SelectMany(world => world.Value.Select(pair => (World: world.Key, pair.Type, pair.Count))),
+        row => [row.World, (int)row.Type, row.Count]);
+
+    private bool IsOpen => connection?.State == ConnectionState.Open;
+
+    /// <summary>The file at the path, read-write, created when missing; unpooled so that closing really lets go of the file.</summary>
+    private string ConnectionText() => new SqliteConnectionStringBuilder
+    {
+        DataSource = DatabasePath,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Pooling = false,
+    }.ToString();
+
+    private SqliteConnection OpenedConnection()
+    {
+        OpenConnection();
+        return connection!;
+    }
+
+    private void ExecuteEach(IEnumerable<string> statements)
+    {
+        using var command = OpenedConnection().CreateCommand();
+        foreach (var statement in statements)
+        {
+            command.CommandText = statement;
+            command.ExecuteNonQuery();
+        }
+    }
+
+    private void ReadRows(string query, Action<SqliteDataReader> readRow)
+    {
+        using var command = OpenedConnection().CreateCommand();
+        command.CommandText = query;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            readRow(reader);
+        }
+    }
+
+    /// <summary>
+    /// Writes every record with insert-if-new then update, in one transaction: a table costs one commit, and a
+    /// failure on any record leaves the table exactly as it was.
+    /// </summary>
+    private void Upsert<T>(string insert, string update, string[] parameterNames, IEnumerable<T> records, Func<T, object[]> valuesOf)
+    {
+        var opened = OpenedConnection();
+        using var transaction = opened.BeginTransaction();
+        using (var command = opened.CreateCommand())
+        {
+            command.Transaction = transaction;
+            var parameters = parameterNames.Select(name => command.Parameters.Add(new SqliteParameter { ParameterName = name })).ToArray();
+            foreach (var record in records)
+            {
+                var values = valuesOf(record);
+                for (var i = 0; i < parameters.Length; i++)
+                {
+                    parameters[i].Value = values[i];
+                }
+                command.CommandText = insert;
+                command.ExecuteNonQuery();
+                command.CommandText = update;
+                command.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
+    }
+
+    private bool RestoreBackupIfMissing()
+    {
+        if (File.Exists(DatabasePath) || !File.Exists(BackupPath))
+        {
+            return false;
+        }
+        File.Move(BackupPath, DatabasePath);
+        return true;
+    }
+
+    /// <summary>
+    /// A file that is no usable database would otherwise fail every start and every save; it is kept aside for
+    /// inspection, and the backup (or else a fresh database) takes its place. A healthy file is never touched.
+    /// </summary>
+    private void OpenWithSchema()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                CreateConnection();
+                CreateTables();
+                PatchVersionSmallerThan1d8();
+                return;
+            }
+            catch (SqliteException e) when (IsUnusableFile(e) && attempt < MendAttempts)
+            {
+                connection?.Dispose();
+                connection = null;
+                var aside = MoveAside();
+                var replacement = RestoreBackupIfMissing() ? "restored the backup" : "started a fresh save";
+                Log.Error($"Save database {DatabasePath} is unusable ({e.Message}); kept it as {aside} and {replacement}");
+            }
+        }
+    }
+
+    private static bool IsUnusableFile(SqliteException e) =>
+        e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase;
+
+    private string MoveAside()
+    {
+        var aside = AsidePath();
+        File.Move(DatabasePath, aside);
+        return aside;
+    }
+
+    private string AsidePath()
+    {
+        var stamp = DeviceClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = DatabasePath + ".corrupt-" + stamp;
+        for (var copy = 2; File.Exists(aside); copy++)
+        {
+            aside = DatabasePath + ".corrupt-" + stamp + "-" + copy;
+        }
+        return aside;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections;
+using Tarvosk.Engine;
+using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Platform;
+using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.SQL;
+
+namespace Tarvosk.Tollrun.Save;
+
+/// <summary>
+/// Keeps the game on disk while it runs: a save every 30 s of game time and on every pause, resume and focus
+/// change, each preceded by a copy of the database to the backup. Leaving the app also schedules the return
+/// reminders; the first starts of an installation are reported to install attribution.
+/// </summary>
+public class SaveGuard : Component
+{
+    private const float SaveInterval = 30f;
+    private const int AttributedStarts = 3;
+
+    /// <summary>The app's install-attribution key, from design data (content/install-attribution.json).</summary>
+    public string InstallAttributionApiKey = "";
+
+    public string? DatabasePath;
+
+    public string? DatabaseBackupPath;
+
+    private PlayerInactiveNotifications? inactiveNotifications;
+
+    public event SaveGameEvent? OnSaveGame;
+
+    public static SaveGuard? Instance { get; private set; }
+
+    public static void ResetInstance() => Instance = null;
+
+    /// <summary>
+    /// Order matters: the backup is taken with the connection closed, so it holds the previous save complete,
+    /// and offline_income is stamped before the variables are written so the save carries its own time.
+    /// </summary>
+    public void SaveGame()
+    {
+        SQLConnection.Instance.CloseConnection();
+        CopyBackup();
+        Settings.Instance.setValue("offline_income", TimestampFrame.TimestampSecond);
+        Settings.Instance.DumpConVars();
+        OnSaveGame?.Invoke();
+    }
+
+    public void ForceSaveGame() => SaveGame();
+
+    public void MakeNotifications() => inactiveNotifications?.SetupNotifications();
+
+    protected override void Awake()
+    {
+        DatabasePath = SQLConnection.Instance.DatabasePath;
+        DatabaseBackupPath = DatabasePath + ".bak";
+        Instance = this;
+        inactiveNotifications = GetComponent<PlayerInactiveNotifications>();
+        StartRoutine(PeriodicSave());
+    }
+
+    protected override void Start() => ReportInstall();
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            SQLConnection.Instance.OpenConnection();
+            SaveGame();
+        }
+        else
+        {
+            SaveGame();
+            SQLConnection.Instance.CloseConnection();
+            MakeNotifications();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        SaveGame();
+        if (!paused)
+        {
+            ReportInstall();
+        }
+    }
+
+    /// <summary>A failed save ends the cycle; saves on pause and focus changes still run.</summary>
+    private IEnumerator PeriodicSave()
+    {
+        yield return new WaitForSeconds(SaveInterval);
+        SaveGame();
+        StartRoutine(PeriodicSave());
+    }
+
+    private void ReportInstall()
+    {
+        if (Settings.Instance.getInt("open_app_count") <= AttributedStarts)
+        {
+            PlatformServices.InstallAttribution?.Connect(InstallAttributionApiKey);
+        }
+    }
+
+    /// <summary>
+    /// Written beside the database and renamed over the backup, so a crash mid-copy never leaves a half
+    /// backup, and the previous backup stays until the new one is whole.
+    /// </summary>
+    private void CopyBackup()
+    {
+        var temporary = DatabaseBackupPath + ".tmp";
+        using (var source = new FileStream(DatabasePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var target = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            source.CopyTo(target);
+            target.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, DatabaseBackupPath!, overwrite: true);
+    }
+}

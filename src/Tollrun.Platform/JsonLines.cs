@@ -1,0 +1,10 @@
+using System.Text.Json;
+
+namespace Tarvosk.Tollrun.Platform.Desktop;
+
+/// <summary>Appends records as JSON lines, the form the desktop services keep their journals in.</summary>
+internal static class JsonLines
+{
+    public static void Append(string path, object record) =>
+        File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+}
