@@ -30,6 +30,8 @@ public sealed class SceneObject
         Transform.SceneObject = this;
         Scene = Runtime.Current.SceneForNewObjects;
         Scene?.AddRoot(this);
+        // A root of the running scene is live from the start, so components added to it wake at once.
+        RefreshActiveState();
     }
 
     public string Name { get; set; }
