@@ -54,6 +54,7 @@ public sealed class Runtime
         Application.Reset();
         Input.Reset();
         Screen.Reset();
+        AudioListener.Reset();
     }
 
     /// <summary>Work that runs inside every physics step, after the step's fixed updates (contacts, for one).</summary>
