@@ -1,0 +1,94 @@
+using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.SQL;
+
+namespace Tollrun.Tests.Save;
+
+[Collection("Singletons")]
+public class LoadSaveTests : IDisposable
+{
+    private static readonly string Megabyte = new('7', 1 << 20);
+
+    private readonly GameRun run = new();
+
+    public LoadSaveTests() => run.Settings.LoadDefaults();
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void Rows_that_cannot_be_applied_are_skipped_and_every_other_row_loads()
+    {
+        using var culture = new CultureScope("en-US");
+        Insert(
+            ("player_money", "100"),
+            ("player_lvl", "seven"),
+            ("open_app_count", ""),
+            ("click_ground", Megabyte),
+            ("total_click", "1E+03"),
+            ("tutorial_enabled", "True"),
+            ("gate_reached", "yes"),
+            ("road_boost", "12.5"),
+            ("player_cash", "1.234568E+07"),
+            ("first_open", Megabyte),
+            ("rate_app_date", ""),
+            ("ads_free", " true "),
+            ("actual_world", "2"),
+            ("player_gold", "75.5"));
+        SqliteFile.Execute(run.DatabasePath, "INSERT INTO settings VALUES ('upgrade_cars', 3), ('exp_multiplier', 2.5), ('music_enabled', NULL)");
+
+        run.Settings.LoadSave();
+
+        var settings = run.Settings;
+        Assert.Equal((1, 0, 0, 0), (settings.getInt("player_lvl"), settings.getInt("open_app_count"), settings.getInt("click_ground"), settings.getInt("total_click")));
+        Assert.False(settings.getBool("tutorial_enabled"));
+        Assert.False(settings.getBool("gate_reached"));
+        Assert.Equal(0L, settings.getLong("road_boost"));
+        Assert.Equal(12345680f, settings.getFloat("player_cash"));
+        Assert.Equal(Megabyte, settings.getString("first_open"));
+        Assert.Equal("", settings.getString("rate_app_date"));
+        Assert.True(settings.getBool("ads_free"));
+        Assert.Equal(2, settings.getInt("actual_world"));
+        Assert.Equal(75.5f, settings.getFloat("player_gold"));
+        Assert.Equal(3, settings.getInt("upgrade_cars"));
+        Assert.Equal(2.5f, settings.getFloat("exp_multiplier"));
+        Assert.True(settings.getBool("music_enabled"));
+    }
+
+    [Fact]
+    public void Each_applied_row_raises_its_variables_change_event()
+    {
+        Insert(("player_lvl", "4"));
+        var events = new List<object>();
+        run.Settings.getConVar("player_lvl").OnValueChange += (_, _, newValue) => events.Add(newValue);
+
+        run.Settings.LoadSave();
+
+        Assert.Equal([4], events);
+    }
+
+    [Theory]
+    [InlineData("1.8", true)]
+    [InlineData("1.0", true)]
+    [InlineData("1.9", false)]
+    [InlineData("1.10", false)]
+    [InlineData("1.7.2", false)]
+    [InlineData("beta", false)]
+    public void Saves_of_version_1_8_and_older_are_patched(string savedVersion, bool patched)
+    {
+        Insert(("last_version", savedVersion));
+
+        run.Settings.LoadSave();
+
+        var number = savedVersion.Replace(".", "");
+        Assert.Equal(patched, run.Errors.Contains("Patched <= 1.8 | " + number));
+    }
+
+    private void Insert(params (string Property, string Value)[] rows)
+    {
+        var database = SQLConnection.Instance;
+        foreach (var (property, value) in rows)
+        {
+            SqliteFile.Execute(run.DatabasePath, "INSERT INTO settings VALUES (@p, @v)", ("@p", property), ("@v", value));
+        }
+        database.CloseConnection();
+    }
+}
