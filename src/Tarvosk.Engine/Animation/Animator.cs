@@ -13,7 +13,7 @@ public sealed class Animator : Component
     private string _state = "";
     private AnimationClip? _clip;
     private float _elapsed;
-    private int _playedFrame = -1;
+    private float _playedAt = float.NaN;
     private bool _over;
 
     public AnimatorController? Controller
@@ -76,16 +76,21 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
-        if (_clip is null || _over)
+        if (_clip is null)
         {
             return;
         }
-        // A state played during this frame starts counting next frame, whether this update ran before or after the call.
-        if (_playedFrame != Time.FrameCount)
+        // A state played during this frame's updates starts counting next frame, whether this update ran
+        // before or after the call; game time has not moved since the call only within the same frame.
+        if (Time.Elapsed != _playedAt)
         {
             _elapsed += Time.DeltaTime * Speed;
         }
-        Pose();
+        // Past its end a clip that does not loop has posed its last frame; its time still counts on.
+        if (!_over || !_clip.IsOver(_elapsed))
+        {
+            Pose();
+        }
     }
 
     private void EnterDefaultState()
@@ -104,7 +109,7 @@ public sealed class Animator : Component
         _clip = clip;
         _elapsed = 0f;
         _over = false;
-        _playedFrame = Time.FrameCount;
+        _playedAt = Time.Elapsed;
         if (IsActiveAndEnabled)
         {
             Pose();
