@@ -19,7 +19,8 @@ namespace Tarvosk.Engine;
 /// <item>Pending <c>Start</c>s run.</item>
 /// <item><see cref="FixedUpdate"/> for each physics step the elapsed time needs (steps of
 /// <see cref="Time.FixedDeltaTime"/>, 0.02 s); trigger contacts (<see cref="OnTriggerEnter"/>,
-/// <see cref="OnTriggerExit"/>) are delivered inside each step, after the step's <c>FixedUpdate</c>s.</item>
+/// <see cref="OnTriggerExit"/>) are delivered inside each step, after the step's <c>FixedUpdate</c>s, to every
+/// live, enabled component of both objects; a contact needs at least one trigger collider.</item>
 /// <item><see cref="Update"/>.</item>
 /// <item>Routines resume: those waiting a frame, and those whose wait of game seconds is over.</item>
 /// <item><see cref="LateUpdate"/> ("after all updates of every frame").</item>
@@ -142,6 +143,17 @@ public abstract class Component
     }
 
     protected internal virtual void FixedUpdate()
+    {
+    }
+
+    /// <summary>Inside a physics step: a collider of this object and <paramref name="other"/> began to overlap.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Inside a physics step: they stopped overlapping. Not told when either collider was disabled,
+    /// deactivated or destroyed; the contact is then simply forgotten.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
     {
     }
 

@@ -26,6 +26,8 @@ public sealed class Runtime
     {
         ActiveScene = new Scene("Main", isLive: true);
         PersistentScene = new Scene("DontDestroyOnLoad", isLive: true);
+        Physics = new PhysicsWorld();
+        AddFixedStepHook(Physics.Step);
     }
 
     /// <summary>The runtime of this process; made on first use, replaced by <see cref="Reset"/>.</summary>
@@ -35,6 +37,9 @@ public sealed class Runtime
 
     /// <summary>Objects kept across scene loads.</summary>
     public Scene PersistentScene { get; }
+
+    /// <summary>The colliders of this runtime; their trigger contacts run as the first physics-step hook.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Raised after every completed frame, for hosts that draw or count.</summary>
     public event Action? FrameCompleted;
