@@ -19,7 +19,7 @@ public sealed class Routine
 
     internal RoutineWait Wait { get; private set; }
 
-    internal float ResumeAt { get; private set; }
+    internal double ResumeAt { get; private set; }
 
     internal int YieldedFrame { get; private set; }
 
@@ -51,7 +51,7 @@ public sealed class Routine
         return Wait switch
         {
             RoutineWait.NextFrame => true,
-            RoutineWait.Seconds => Time.Elapsed >= ResumeAt,
+            RoutineWait.Seconds => Time.ElapsedSeconds >= ResumeAt,
             RoutineWait.Routine => Awaited!.IsDone,
             RoutineWait.Condition => Condition!(),
             _ => false,
@@ -109,7 +109,7 @@ public sealed class Routine
                 return true;
             case WaitForSeconds wait:
                 Wait = RoutineWait.Seconds;
-                ResumeAt = Time.Elapsed + wait.Seconds;
+                ResumeAt = Time.ElapsedSeconds + wait.Seconds;
                 return true;
             case WaitForEndOfFrame:
                 Wait = RoutineWait.EndOfFrame;

@@ -10,6 +10,11 @@ public static class Time
 
     private static float _frameDelta;
 
+    // Running totals are summed in double: a float total drops part of every frame once a run passes half
+    // an hour, and waits of game seconds then end frames early.
+    private static double _elapsed;
+    private static double _unscaledElapsed;
+
     /// <summary>Seconds of game time covered by the current frame (or physics step), scaled.</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
 
@@ -17,10 +22,12 @@ public static class Time
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Seconds of scaled game time since the run started.</summary>
-    public static float Elapsed { get; private set; }
+    public static float Elapsed => (float)_elapsed;
 
     /// <summary>Seconds of unscaled time since the run started.</summary>
-    public static float UnscaledElapsed { get; private set; }
+    public static float UnscaledElapsed => (float)_unscaledElapsed;
+
+    internal static double ElapsedSeconds => _elapsed;
 
     public static float TimeScale { get; set; } = 1f;
 
@@ -39,8 +46,8 @@ public static class Time
     {
         UnscaledDeltaTime = unscaledDelta;
         _frameDelta = unscaledDelta * TimeScale;
-        Elapsed += _frameDelta;
-        UnscaledElapsed += unscaledDelta;
+        _elapsed += _frameDelta;
+        _unscaledElapsed += unscaledDelta;
     }
 
     internal static void EndFrame() => FrameCount++;
@@ -49,8 +56,8 @@ public static class Time
     {
         _frameDelta = 0f;
         UnscaledDeltaTime = 0f;
-        Elapsed = 0f;
-        UnscaledElapsed = 0f;
+        _elapsed = 0;
+        _unscaledElapsed = 0;
         TimeScale = 1f;
         FixedDeltaTime = DefaultFixedDeltaTime;
         FrameCount = 0;
