@@ -15,7 +15,7 @@ public sealed class LitShader : IDisposable
 
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
     private readonly HashSet<string> _floatsSet = new(StringComparer.Ordinal);
-    private readonly Material _material;
+    private readonly Raylib_cs.Material _material;
     private Vector3 _lightDirection;
     private Vector3 _lightColour;
     private Vector3 _ambientColour;
@@ -63,7 +63,7 @@ public sealed class LitShader : IDisposable
         set => _viewPosition = SetVector("viewPosition", value);
     }
 
-    internal Material Material => _material;
+    internal Raylib_cs.Material Material => _material;
 
     /// <summary>
     /// Sets a material float for the draws that follow. Returns false, and does nothing, when the shader

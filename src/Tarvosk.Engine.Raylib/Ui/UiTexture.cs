@@ -42,7 +42,7 @@ public sealed class UiTexture : IDisposable
         }
         fixed (byte* pixels = rgba)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = width,
