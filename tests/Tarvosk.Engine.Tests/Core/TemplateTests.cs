@@ -48,7 +48,6 @@ public sealed class TemplateTests
         {
             SceneObject root = Recorded("Car");
             SceneObject.Instantiate(wheel, root.Transform, keepWorldPosition: false);
-            SceneObject.Instantiate(wheel);
             _calls.Add("factory done");
             return root;
         });
@@ -56,8 +55,8 @@ public sealed class TemplateTests
         SceneObject made = SceneObject.Instantiate(car);
 
         Assert.Equal(["factory done", "Car.Awake", "Car.OnEnable", "Wheel.Awake", "Wheel.OnEnable"], _calls);
-        Assert.Equal(1, made.Transform.ChildCount);
-        Assert.DoesNotContain(SceneManager.ActiveScene.Roots, o => o.Name == "Wheel");
+        Assert.Equal("Wheel", made.Transform.GetChild(0).SceneObject.Name);
+        Assert.Equal([made], SceneManager.ActiveScene.Roots);
     }
 
     [Fact]

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Tarvosk.Engine;
+
+namespace Tollrun.Bench;
+
+/// <summary>
+/// What the frame loop costs on top of the work it dispatches: 10,000 components with an Update, stepped as
+/// frames of 1/30 s, against a plain loop calling the same Update body on 10,000 plain objects.
+/// </summary>
+public static class EngineBench
+{
+    private const int Count = 10_000;
+    private const int WarmupFrames = 200;
+    private const int FramesPerBatch = 200;
+    private const int Batches = 15;
+    private const float FrameDelta = 1f / 30f;
+
+    public static void Run()
+    {
+        try
+        {
+            double engine = MedianMicroseconds(EngineFrames());
+            double plain = MedianMicroseconds(PlainFrames());
+
+            Console.WriteLine($"components with Update     {Count,9:N0}");
+            Console.WriteLine($"engine frame               {engine,9:F1} us median of {Batches} x {FramesPerBatch} frames");
+            Console.WriteLine($"plain loop                 {plain,9:F1} us");
+            Console.WriteLine($"per component (engine)     {engine * 1000 / Count,9:F2} ns");
+            Console.WriteLine($"per object (plain)         {plain * 1000 / Count,9:F2} ns");
+            Console.WriteLine($"engine / plain             {engine / plain,9:F2} x");
+        }
+        finally
+        {
+            Runtime.Reset();
+        }
+    }
+
+    private static Action EngineFrames()
+    {
+        Runtime.Reset();
+        for (int i = 0; i < Count; i++)
+        {
+            new SceneObject("Mover").AddComponent<Mover>();
+        }
+        return () => Runtime.Current.Step(FrameDelta);
+    }
+
+    private static Action PlainFrames()
+    {
+        PlainMover[] movers = new PlainMover[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            movers[i] = new PlainMover();
+        }
+        return () =>
+        {
+            foreach (PlainMover mover in movers)
+            {
+                mover.Update();
+            }
+        };
+    }
+
+    /// <summary>Microseconds per frame, the median over batches, after a warm-up.</summary>
+    private static double MedianMicroseconds(Action frame)
+    {
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            frame();
+        }
+        var perFrame = new double[Batches];
+        for (int b = 0; b < Batches; b++)
+        {
+            long started = Stopwatch.GetTimestamp();
+            for (int i = 0; i < FramesPerBatch; i++)
+            {
+                frame();
+            }
+            perFrame[b] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerBatch;
+        }
+        Array.Sort(perFrame);
+        return perFrame[Batches / 2];
+    }
+
+    private sealed class Mover : Component
+    {
+        public float Distance { get; private set; }
+
+        protected override void Update() => Distance += 1.5f * Time.DeltaTime;
+    }
+
+    private class PlainMover
+    {
+        public float Distance { get; private set; }
+
+        public virtual void Update() => Distance += 1.5f * Time.DeltaTime;
+    }
+}
