@@ -1,3 +1,6 @@
+using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.Worlds;
+
 namespace Tarvosk.Tollrun.Content;
 
 /// <summary>
@@ -8,5 +11,7 @@ public static class MainSceneBuilder
 {
     public static void Build()
     {
+        WorldsSceneBuilder.Build(GameContent.Current);
+        AccountSceneBuilder.Build();
     }
 }

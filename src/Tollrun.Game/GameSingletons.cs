@@ -1,0 +1,27 @@
+using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Platform;
+using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.Save;
+using Tarvosk.Tollrun.SQL;
+using Tarvosk.Tollrun.Worlds;
+
+namespace Tarvosk.Tollrun;
+
+/// <summary>
+/// Forgets every process-wide singleton of the game, so that the next run in this process (the host's
+/// restart, a test) starts as a fresh launch. The engine's runtime is reset separately.
+/// </summary>
+public static class GameSingletons
+{
+    public static void Reset()
+    {
+        SQLConnection.ResetInstance();
+        Settings.ResetInstance();
+        SaveGuard.ResetInstance();
+        PlatformServices.Reset();
+        SocialPlatform.Reset();
+        PlayerAccount.ResetInstance();
+        WorldManagement.ResetInstance();
+        ChangeWorld.ResetShared();
+    }
+}

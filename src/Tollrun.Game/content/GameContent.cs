@@ -1,0 +1,105 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tarvosk.Tollrun.Content;
+
+/// <summary>
+/// The game's design data, read once at start from the JSON files of the content directory. A file that is
+/// missing, malformed or inconsistent stops the start with a message naming the file and the fault, rather
+/// than surfacing later as an odd price or an empty road.
+/// </summary>
+public sealed class GameContent
+{
+    public const string DirectoryName = "content";
+
+    private static GameContent? _current;
+
+    /// <summary>Shared by every design-data reader, so all files follow the same spelling rules.</summary>
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        Converters = { new JsonStringEnumConverter(), new Vector3ArrayConverter(), new Vector4ArrayConverter() },
+    };
+
+    private readonly Dictionary<string, LayoutDefinition> layouts;
+
+    private GameContent(string directory)
+    {
+        Directory = directory;
+        Worlds = Read<WorldsFile>(directory, "worlds.json").Worlds;
+        layouts = Read<LayoutsFile>(directory, "layouts.json").Layouts.ToDictionary(layout => layout.Name, StringComparer.Ordinal);
+        Vehicles = Read<VehiclesFile>(directory, "vehicles.json");
+        Buildings = Read<BuildingsFile>(directory, "buildings.json").Kinds;
+        Upgrades = Read<UpgradeLimits>(directory, "upgrades.json");
+        new GameContentCheck(this).ThrowIfInconsistent();
+    }
+
+    /// <summary>The content of this run, loaded from <see cref="FindDirectory"/> on first use.</summary>
+    public static GameContent Current
+    {
+        get => _current ??= Load(FindDirectory());
+        set => _current = value;
+    }
+
+    public string Directory { get; }
+
+    public IReadOnlyList<WorldDefinition> Worlds { get; }
+
+    public IReadOnlyDictionary<string, LayoutDefinition> Layouts => layouts;
+
+    public VehiclesFile Vehicles { get; }
+
+    public IReadOnlyList<BuildingKindDefinition> Buildings { get; }
+
+    public UpgradeLimits Upgrades { get; }
+
+    public static GameContent Load(string directory) => new(Path.GetFullPath(directory));
+
+    /// <summary>
+    /// The content directory beside the executable (the build copies it there); else, for runs from a source
+    /// tree such as tests, the nearest content/ folder above the current directory that holds the worlds.
+    /// </summary>
+    public static string FindDirectory()
+    {
+        string besideExecutable = Path.Combine(AppContext.BaseDirectory, DirectoryName);
+        if (HoldsContent(besideExecutable))
+        {
+            return besideExecutable;
+        }
+        for (var folder = new DirectoryInfo(System.IO.Directory.GetCurrentDirectory()); folder is not null; folder = folder.Parent)
+        {
+            string candidate = Path.Combine(folder.FullName, DirectoryName);
+            if (HoldsContent(candidate))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException($"No {DirectoryName} directory with worlds.json beside {AppContext.BaseDirectory} or above {System.IO.Directory.GetCurrentDirectory()}");
+    }
+
+    /// <summary>Reads one design-data file of the directory into its record type.</summary>
+    public static T Read<T>(string directory, string fileName)
+    {
+        string path = Path.Combine(directory, fileName);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), JsonOptions)
+                ?? throw new InvalidDataException($"{path} is empty");
+        }
+        catch (JsonException error)
+        {
+            throw new InvalidDataException($"{path}: {error.Message}", error);
+        }
+    }
+
+    public LayoutDefinition Layout(string name) =>
+        layouts.TryGetValue(name, out LayoutDefinition? layout)
+            ? layout
+            : throw new KeyNotFoundException($"No layout named {name} in layouts.json");
+
+    private static bool HoldsContent(string directory) => File.Exists(Path.Combine(directory, "worlds.json"));
+}

@@ -1,0 +1,211 @@
+namespace Tarvosk.Tollrun.Content;
+
+/// <summary>
+/// The rules the game code takes for granted about its design data: every index it will use exists, every
+/// factor it raises to a power is positive, and the gate never stops a vehicle for zero seconds or less.
+/// All faults are gathered so a designer sees them at once.
+/// </summary>
+internal sealed class GameContentCheck(GameContent content)
+{
+    /// <summary>The signs upgrade shows one of this many decoration stages per level.</summary>
+    private const int SignStages = 5;
+
+    /// <summary>The gate's stop time before upgrades; the gate upgrade takes seconds off it.</summary>
+    private const float GateStopSeconds = 4f;
+
+    private static readonly HashSet<string> SignKinds = ["START", "RIDE", "SLOW", "STOP", "GATE", "CURVE", "END"];
+
+    private static readonly HashSet<string> ParticleDirections = ["Vertical", "Horizontal", "Horizontal2", "NE", "NW", "SE", "SW"];
+
+    private readonly List<string> faults = [];
+
+    public void ThrowIfInconsistent()
+    {
+        CheckUpgrades();
+        CheckBuildingKinds();
+        CheckWorldList();
+        foreach (WorldDefinition world in content.Worlds)
+        {
+            CheckWorld(world);
+        }
+        foreach (LayoutDefinition layout in content.Layouts.Values)
+        {
+            CheckLayout(layout);
+        }
+        if (faults.Count > 0)
+        {
+            throw new InvalidDataException($"Design data in {content.Directory} is inconsistent:{Environment.NewLine}" + string.Join(Environment.NewLine, faults));
+        }
+    }
+
+    private void Fault(string text) => faults.Add(text);
+
+    private void CheckUpgrades()
+    {
+        UpgradeLimits limits = content.Upgrades;
+        if (limits.Buildings < 0 || limits.Gate < 0 || limits.Income < 0 || limits.Speed < 0 || limits.Traffic < 0)
+        {
+            Fault("upgrades.json: a highest level is negative");
+        }
+        if (limits.Signs is < 0 or > SignStages)
+        {
+            Fault($"upgrades.json: signs goes from 0 to {SignStages}, one decoration stage per level");
+        }
+    }
+
+    private void CheckBuildingKinds()
+    {
+        if (!CoversEveryBuildingType(content.Buildings.Select(kind => kind.Type)))
+        {
+            Fault("buildings.json: needs exactly one kind per building type");
+        }
+    }
+
+    private void CheckWorldList()
+    {
+        IReadOnlyList<WorldDefinition> worlds = content.Worlds;
+        if (worlds.Count == 0)
+        {
+            Fault("worlds.json: no worlds");
+            return;
+        }
+        if (worlds[0].RequireLevel != 0 || worlds.Skip(1).Any(world => world.RequireLevel <= 0))
+        {
+            Fault("worlds.json: the first world, and only it, is open from the start (requireLevel 0)");
+        }
+        foreach (string name in worlds.GroupBy(world => world.Name).Where(group => group.Count() > 1).Select(group => group.Key))
+        {
+            Fault($"worlds.json: the name {name} is used twice; names key the saved data");
+        }
+    }
+
+    private void CheckWorld(WorldDefinition world)
+    {
+        string where = $"worlds.json, {world.Name}";
+        if (string.IsNullOrWhiteSpace(world.Name))
+        {
+            Fault("worlds.json: a world has no name");
+        }
+        CheckLevels(where, world.Levels);
+        CheckPrices(where, world.Prices);
+        CheckEffects(where, world.Effects);
+        if (world.Cars.Count != content.Vehicles.Kinds.Count)
+        {
+            Fault($"{where}: cars needs one entry per vehicle kind ({content.Vehicles.Kinds.Count})");
+        }
+        if (world.Cars.Any(car => !IsPositive(car.Cash) || !IsPrice(car.Unlock)))
+        {
+            Fault($"{where}: every car needs a positive cash and a finite unlock price");
+        }
+        if (!CoversEveryBuildingType(world.Buildings.Select(building => building.Type)))
+        {
+            Fault($"{where}: buildings needs exactly one entry per building type");
+        }
+        if (world.Buildings.Any(b => !IsPositive(b.Income) || !IsPositive(b.IncomeGrowth) || !IsPositive(b.Price) || !IsPositive(b.PriceGrowth)))
+        {
+            Fault($"{where}: building incomes, prices and growths must be positive");
+        }
+    }
+
+    private void CheckLevels(string where, List<RoadLevelDefinition> levels)
+    {
+        if (levels.Count == 0)
+        {
+            Fault($"{where}: no road levels");
+        }
+        foreach (RoadLevelDefinition level in levels)
+        {
+            if (!content.Layouts.ContainsKey(level.Layout))
+            {
+                Fault($"{where}: layout {level.Layout} is not in layouts.json");
+            }
+            if (!IsPrice(level.Cost) || level.Fov is <= 0 or >= 180)
+            {
+                Fault($"{where}: level {level.Layout} needs a finite cost and a field of view between 0 and 180 degrees");
+            }
+        }
+    }
+
+    private void CheckPrices(string where, WorldPrices prices)
+    {
+        if (new[] { prices.Gate, prices.Income, prices.Speed, prices.Traffic }.Any(curve => !IsPositive(curve.Growth) || !IsPositive(curve.Base)))
+        {
+            Fault($"{where}: price curves need a positive growth and base");
+        }
+        if (prices.Buildings.Count < content.Upgrades.Buildings || prices.Buildings.Any(price => !IsPrice(price)))
+        {
+            Fault($"{where}: buildings prices need a finite price for each of the {content.Upgrades.Buildings} levels");
+        }
+        if (prices.Signs.Count < content.Upgrades.Signs || prices.Signs.Any(price => !IsPrice(price)))
+        {
+            Fault($"{where}: signs prices need a finite price for each of the {content.Upgrades.Signs} levels");
+        }
+    }
+
+    private void CheckEffects(string where, WorldEffects effects)
+    {
+        if (!IsPositive(effects.Income) || !IsPositive(effects.Traffic) || !IsPositive(effects.Speed))
+        {
+            Fault($"{where}: income, traffic and speed effects must be positive");
+        }
+        if (effects.Gate < 0 || effects.Gate * content.Upgrades.Gate >= GateStopSeconds)
+        {
+            Fault($"{where}: the gate effect at the top gate level must leave the stop time above zero");
+        }
+    }
+
+    private void CheckLayout(LayoutDefinition layout)
+    {
+        string where = $"layouts.json, {layout.Name}";
+        if (layout.Roads.Count == 0)
+        {
+            Fault($"{where}: no roads");
+        }
+        foreach (RoadDefinition road in layout.Roads)
+        {
+            CheckRoad(where, road);
+        }
+        if (layout.Buildings.GroupBy(building => building.Type).Any(group => group.Count() > 1))
+        {
+            Fault($"{where}: at most one building of each kind");
+        }
+        if (layout.Decorations.Count != SignStages)
+        {
+            Fault($"{where}: needs {SignStages} decorations, one per signs level");
+        }
+        foreach (string direction in layout.Particles.Where(direction => !ParticleDirections.Contains(direction)))
+        {
+            Fault($"{where}: unknown particle direction {direction}");
+        }
+    }
+
+    private void CheckRoad(string where, RoadDefinition road)
+    {
+        List<SignDefinition> signs = road.Signs;
+        if (signs.Count < 2 || signs[0].Kind != "START" || signs[^1].Kind != "END")
+        {
+            Fault($"{where}: a road runs from a START sign to an END sign");
+        }
+        foreach (SignDefinition sign in signs)
+        {
+            if (!SignKinds.Contains(sign.Kind))
+            {
+                Fault($"{where}: unknown sign kind {sign.Kind}");
+            }
+            if (sign.Kind == "CURVE" && sign.Path?.Count != 4)
+            {
+                Fault($"{where}: a CURVE sign needs the four points of its bend");
+            }
+        }
+    }
+
+    private static bool CoversEveryBuildingType(IEnumerable<BuildingType> types)
+    {
+        BuildingType[] listed = types.ToArray();
+        return listed.Length == Enum.GetValues<BuildingType>().Length && listed.Distinct().Count() == listed.Length;
+    }
+
+    private static bool IsPositive(float value) => float.IsFinite(value) && value > 0;
+
+    private static bool IsPrice(float value) => float.IsFinite(value) && value >= 0;
+}

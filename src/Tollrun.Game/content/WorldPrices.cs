@@ -1,0 +1,13 @@
+namespace Tarvosk.Tollrun.Content;
+
+/// <summary>
+/// Upgrade prices of a world: growth curves for gate, income, speed and traffic, and tables for buildings
+/// and signs indexed by the level being left.
+/// </summary>
+public sealed record WorldPrices(
+    PriceCurve Gate,
+    PriceCurve Income,
+    PriceCurve Speed,
+    PriceCurve Traffic,
+    List<float> Buildings,
+    List<float> Signs);

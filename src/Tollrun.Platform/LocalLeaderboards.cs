@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Tarvosk.Engine;
+
+namespace Tarvosk.Tollrun.Platform.Desktop;
+
+/// <summary>
+/// Leaderboards on the desktop: the best score of each leaderboard, kept in leaderboards.json in the data
+/// directory. The file is written only when a best improves, and through a temporary file so that a crash
+/// mid-write never costs the table.
+/// </summary>
+public sealed class LocalLeaderboards : ILeaderboards
+{
+    public const string FileName = "leaderboards.json";
+
+    private readonly string path;
+    private readonly Dictionary<string, long> best;
+
+    public LocalLeaderboards(string dataDirectory)
+    {
+        path = Path.Combine(dataDirectory, FileName);
+        best = ReadTable(path);
+    }
+
+    public IReadOnlyDictionary<string, long> Best => best;
+
+    public void ReportScore(string leaderboard, long score, Action<bool>? completed = null)
+    {
+        if (!best.TryGetValue(leaderboard, out long previous) || score > previous)
+        {
+            best[leaderboard] = score;
+            WriteTable();
+        }
+        completed?.Invoke(true);
+    }
+
+    /// <summary>An unreadable table starts empty; the next best written replaces it.</summary>
+    private static Dictionary<string, long> ReadTable(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new Dictionary<string, long>(StringComparer.Ordinal);
+        }
+        try
+        {
+            Dictionary<string, long>? table = JsonSerializer.Deserialize<Dictionary<string, long>>(File.ReadAllText(path));
+            return new Dictionary<string, long>(table ?? [], StringComparer.Ordinal);
+        }
+        catch (JsonException error)
+        {
+            Log.Error($"Leaderboards file {path} is unreadable ({error.Message}); starting an empty table");
+            return new Dictionary<string, long>(StringComparer.Ordinal);
+        }
+    }
+
+    private void WriteTable()
+    {
+        string temporary = path + ".tmp";
+        File.WriteAllText(temporary, JsonSerializer.Serialize(best, new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(temporary, path, overwrite: true);
+    }
+}
