@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Tarvosk.Engine;
+
+/// <summary>
+/// Which graphics of the screen-space canvases lie under a screen point, front-most first: higher canvas
+/// sorting order first, then what is later in the tree (drawn on top). See <see cref="Graphic"/> for what can be hit.
+/// </summary>
+public static class UiRaycaster
+{
+    public static IReadOnlyList<Graphic> RaycastAll(Vector2 screenPosition)
+    {
+        List<Graphic> backToFront = CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace);
+        var hits = new List<Graphic>();
+        for (int i = backToFront.Count - 1; i >= 0; i--)
+        {
+            if (backToFront[i].IsHitBy(screenPosition))
+            {
+                hits.Add(backToFront[i]);
+            }
+        }
+        return hits;
+    }
+
+    /// <summary>The front-most graphic under the point, or null.</summary>
+    public static Graphic? Raycast(Vector2 screenPosition)
+    {
+        List<Graphic> backToFront = CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace);
+        for (int i = backToFront.Count - 1; i >= 0; i--)
+        {
+            if (backToFront[i].IsHitBy(screenPosition))
+            {
+                return backToFront[i];
+            }
+        }
+        return null;
+    }
+}
