@@ -53,9 +53,24 @@ public sealed class Routine
             RoutineWait.NextFrame => true,
             RoutineWait.Seconds => Time.ElapsedSeconds >= ResumeAt,
             RoutineWait.Routine => Awaited!.IsDone,
-            RoutineWait.Condition => Condition!(),
+            RoutineWait.Condition => ConditionHolds(),
             _ => false,
         };
+    }
+
+    /// <summary>A condition that throws ends its routine the way a failing body does, not the frame.</summary>
+    private bool ConditionHolds()
+    {
+        try
+        {
+            return Condition!();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Routine of {Owner.GetType().Name} on {Owner.SceneObject.Name} failed: {error}");
+            Stop();
+            return false;
+        }
     }
 
     /// <summary>Advances until the routine yields something to wait for, or ends.</summary>
