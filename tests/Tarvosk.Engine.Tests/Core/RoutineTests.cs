@@ -240,7 +240,24 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void AFailingRoutineIsLoggedAndStopsAlone()
+    public void WaitUntilResumesInTheFirstFrameItsConditionHolds()
+    {
+        CallRecorder owner = Owner("Gate");
+        bool open = false;
+        owner.StartRoutine(Steps("R", new WaitUntil(() => open)));
+        FrameStepper.Step(3, 0.01f);
+        Assert.DoesNotContain("R.1", _calls);
+
+        open = true;
+        FrameStepper.Step(1, 0.01f);
+
+        Assert.Contains("R.1", _calls);
+    }
+
+    [Theory]
+    [InlineData("body")]
+    [InlineData("wait condition")]
+    public void AFailingRoutineIsLoggedAndStopsAlone(string failingPart)
     {
         var errors = new List<string>();
         Log.ToStandardError = false;
@@ -252,7 +269,7 @@ public sealed class RoutineTests : IDisposable
             }
         };
         CallRecorder owner = Owner("Gate");
-        Routine failing = owner.StartRoutine(Failing());
+        Routine failing = owner.StartRoutine(failingPart == "body" ? FailingBody() : FailingCondition());
         Routine healthy = owner.StartRoutine(Forever());
 
         FrameStepper.Step(2, 0.01f);
@@ -262,10 +279,15 @@ public sealed class RoutineTests : IDisposable
         Assert.Single(errors);
         Assert.Contains("engine stalled", errors[0]);
 
-        static IEnumerator Failing()
+        static IEnumerator FailingBody()
         {
             yield return null;
             throw new InvalidOperationException("engine stalled");
+        }
+
+        static IEnumerator FailingCondition()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("engine stalled"));
         }
     }
 
