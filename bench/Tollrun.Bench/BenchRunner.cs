@@ -5,6 +5,8 @@ public static class BenchRunner
 {
     private static readonly (string Name, Action Run)[] Cases =
     [
+        ("engine", EngineBench.Run),
+        ("save", SaveBench.Run),
     ];
 
     public static int Run(string[] args)
