@@ -4,7 +4,7 @@ namespace Tarvosk.Engine;
 
 /// <summary>
 /// The root of a tree of interface elements (on a <see cref="RectTransform"/>).
-/// <para>A screen-space root canvas covers the screen. The interface is designed at a reference resolution of
+/// <para>A screen-space root canvas covers the screen; it is a root object, as it places itself in screen pixels. The interface is designed at a reference resolution of
 /// 750×1334; the canvas scales it to the screen by the width ratio and the height ratio blended in log space
 /// (<see cref="MatchWidthOrHeight"/> 0 follows the width, 1 the height, 0.5 — the default — both equally), so
 /// a screen twice as wide and half as tall keeps the designed size. The canvas's own rectangle is therefore the
@@ -83,7 +83,8 @@ public sealed class Canvas : Component
     /// <summary>Keeps a screen-space root canvas's rectangle the size of the screen (a resized window included).</summary>
     internal void DriveScreenLayout()
     {
-        if (RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas || Screen.Width <= 0 || Screen.Height <= 0)
+        if (RenderMode != CanvasRenderMode.ScreenSpace || Transform is not RectTransform rect || !IsRootCanvas
+            || Screen.Width <= 0 || Screen.Height <= 0)
         {
             return;
         }
@@ -93,7 +94,7 @@ public sealed class Canvas : Component
         {
             return;
         }
-        RectTransform.DriveAsScreenRoot(screen / 2f, screen / scale, scale);
+        rect.DriveAsScreenRoot(screen / 2f, screen / scale, scale);
     }
 
     private static Canvas? ParentCanvas(Canvas canvas) => canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();

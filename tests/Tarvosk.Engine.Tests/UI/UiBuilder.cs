@@ -38,6 +38,16 @@ internal static class UiBuilder
         return rect;
     }
 
+    /// <summary>An element covering its parent's whole rectangle.</summary>
+    public static RectTransform Layer(string name, Transform parent)
+    {
+        RectTransform rect = Element(name, parent);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
     public static RectTransform Element(string name, Transform parent)
     {
         var obj = new SceneObject(name, new RectTransform());
