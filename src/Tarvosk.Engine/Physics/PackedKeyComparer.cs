@@ -1,12 +1,13 @@
 namespace Tarvosk.Engine;
 
 /// <summary>
-/// Spreads packed cell coordinates over the buckets with a multiplicative hash; the default for a long, the
-/// XOR of its two halves, maps cells of a few different rows onto the same hash.
+/// Hashes keys packed from several small numbers (cell coordinates, the two registration numbers of a contact)
+/// with a multiplicative hash. The default for a long, the XOR of its two halves, gives whole families of such
+/// keys one hash: the pairs (1, 2), (5, 6), (9, 10) all fold to 3, and a dictionary of them turns into a list.
 /// </summary>
-internal sealed class CellKeyComparer : IEqualityComparer<long>
+internal sealed class PackedKeyComparer : IEqualityComparer<long>
 {
-    public static readonly CellKeyComparer Instance = new();
+    public static readonly PackedKeyComparer Instance = new();
 
     public bool Equals(long x, long y) => x == y;
 

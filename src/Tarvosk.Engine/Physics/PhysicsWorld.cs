@@ -26,7 +26,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _oversized = [];
     private readonly SpatialHash _grid = new(DefaultCellSize);
-    private readonly Dictionary<long, TriggerContact> _contacts = [];
+    private readonly Dictionary<long, TriggerContact> _contacts = new(PackedKeyComparer.Instance);
     private readonly List<TriggerEvent> _events = [];
     private readonly List<RaycastHit> _hits = [];
     private int _lastProxy;

@@ -13,7 +13,7 @@ internal sealed class SpatialHash
     // Cell coordinates are packed into 21 bits each; anything farther out shares the outermost cells.
     private const int CoordinateLimit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, GridCell> _cells = new(CellKeyComparer.Instance);
+    private readonly Dictionary<long, GridCell> _cells = new(PackedKeyComparer.Instance);
     private readonly List<GridCell> _occupied = [];
     private readonly Stack<GridCell> _spare = new();
     private float _inverseCellSize;
