@@ -48,6 +48,7 @@ public sealed class RaycastTests
 
         Assert.Equal(expected is not null, found);
         Assert.Equal(expected, hit.Collider?.Name);
+        Assert.Equal(expected, hit.Transform?.SceneObject.Name);
     }
 
     [Theory]
