@@ -40,12 +40,13 @@ public sealed class PhysicsWorld
         get => _grid.CellSize;
         set
         {
+            // Unplacing goes by the cells each collider was placed in, so the new size may be set first.
+            _grid.CellSize = value;
             foreach (Collider c in _colliders)
             {
                 Unplace(c);
                 c.PlacementStale = true;
             }
-            _grid.CellSize = value;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarvosk.Engine;
 
 /// <summary>
@@ -16,19 +18,22 @@ internal sealed class SpatialHash
     private readonly Dictionary<long, GridCell> _cells = new(PackedKeyComparer.Instance);
     private readonly List<GridCell> _occupied = [];
     private readonly Stack<GridCell> _spare = new();
+    private float _cellSize;
     private float _inverseCellSize;
 
     public SpatialHash(float cellSize) => CellSize = cellSize;
 
+    /// <summary>Placed colliders keep the cells they were placed in; re-place them after a change.</summary>
     public float CellSize
     {
-        get => 1f / _inverseCellSize;
+        get => _cellSize;
         set
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The cell size must be a positive number.");
             }
+            _cellSize = value;
             _inverseCellSize = 1f / value;
         }
     }
@@ -38,8 +43,8 @@ internal sealed class SpatialHash
 
     public CellRange RangeOf(in Bounds bounds)
     {
-        System.Numerics.Vector3 min = bounds.Min;
-        System.Numerics.Vector3 max = bounds.Max;
+        Vector3 min = bounds.Min;
+        Vector3 max = bounds.Max;
         return new CellRange(Cell(min.X), Cell(min.Y), Cell(min.Z), Cell(max.X), Cell(max.Y), Cell(max.Z));
     }
 
