@@ -1,4 +1,5 @@
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Save;
 
 namespace Tarvosk.Tollrun.Content;
 
@@ -7,6 +8,8 @@ public static class GameStartup
 {
     public static void Start()
     {
+        InitScript.Run();
+        TimestampFrame.Refresh();
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.Main);
     }

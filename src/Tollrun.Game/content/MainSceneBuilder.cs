@@ -1,4 +1,5 @@
 using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.Content;
@@ -11,6 +12,7 @@ public static class MainSceneBuilder
 {
     public static void Build()
     {
+        SaveCycleObjects.Build(GameContent.Current.Directory);
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
     }

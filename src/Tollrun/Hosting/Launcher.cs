@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Platform.Desktop;
 
 namespace Tarvosk.Tollrun.App;
 
@@ -49,6 +50,7 @@ public static class Launcher
         }
         Directory.CreateDirectory(Application.PersistentDataPath);
         Log.OpenFile(Application.PersistentDataPath);
+        DesktopServices.Install(GameContent.FindDirectory(), Application.PersistentDataPath);
         Application.IsHeadless = options.Headless;
         Application.Version = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
     }
