@@ -1,0 +1,110 @@
+using System.Text.Json.Nodes;
+using Tarvosk.Tollrun.Content;
+
+namespace Tollrun.Tests.Content;
+
+/// <summary>The design data: the shipped files load, and a damaged copy is refused with the fault named.</summary>
+public class GameContentTests : IDisposable
+{
+    private static readonly string[] Files = ["worlds.json", "layouts.json", "vehicles.json", "buildings.json", "upgrades.json"];
+
+    private readonly string copy = Directory.CreateTempSubdirectory("tollrun-content-").FullName;
+
+    public GameContentTests()
+    {
+        foreach (string file in Files)
+        {
+            File.Copy(Path.Combine(GameContent.FindDirectory(), file), Path.Combine(copy, file));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(copy, recursive: true);
+
+    [Fact]
+    public void The_shipped_worlds_open_one_after_another_with_five_levels_each()
+    {
+        GameContent content = GameContent.Load(GameContent.FindDirectory());
+
+        Assert.True(content.Worlds.Count >= 3);
+        Assert.Equal(0, content.Worlds[0].RequireLevel);
+        Assert.True(content.Worlds.Zip(content.Worlds.Skip(1)).All(pair => pair.First.RequireLevel < pair.Second.RequireLevel));
+        Assert.All(content.Worlds, world => Assert.True(world.Levels.Count >= 5));
+        Assert.Contains(content.Layout(content.Worlds[0].Levels[0].Layout).Roads, road => road.Signs.Any(sign => sign.Kind == "GATE"));
+    }
+
+    public static TheoryData<string, string, string> Damages => new()
+    {
+        { "worlds.json", "worlds[1].name=Greenvale", "Greenvale is used twice" },
+        { "worlds.json", "worlds[1].requireLevel=0", "only it, is open from the start" },
+        { "worlds.json", "worlds[0].cars-", "one entry per vehicle kind" },
+        { "worlds.json", "worlds[0].prices.signs-", "signs prices need a finite price for each of the 5 levels" },
+        { "worlds.json", "worlds[0].effects.gate=0.4", "leave the stop time above zero" },
+        { "worlds.json", "worlds[0].effects.traffic=0", "must be positive" },
+        { "worlds.json", "worlds[0].levels[1].layout=nowhere", "layout nowhere is not in layouts.json" },
+        { "worlds.json", "worlds[0].buildings-", "one entry per building type" },
+        { "layouts.json", "layouts[0].decorations-", "needs 5 decorations" },
+        { "layouts.json", "layouts[0].buildings[1].type=BURGER_SIGN", "at most one building of each kind" },
+        { "layouts.json", "layouts[0].roads[0].signs[0].kind=GATE", "from a START sign to an END sign" },
+        { "upgrades.json", "signs=6", "signs goes from 0 to 5" },
+        { "worlds.json", "worlds[0].ground=", "worlds.json" },
+    };
+
+    /// <summary>A damage is "path=value" (set; an empty value removes the property) or "path-" (drop the last array item).</summary>
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_refused_naming_the_fault(string file, string damage, string fault)
+    {
+        Damage(file, damage);
+
+        var error = Assert.Throws<InvalidDataException>(() => GameContent.Load(copy));
+
+        Assert.Contains(fault, error.Message);
+    }
+
+    private void Damage(string file, string damage)
+    {
+        string path = Path.Combine(copy, file);
+        JsonNode root = JsonNode.Parse(File.ReadAllText(path))!;
+        bool dropLast = damage.EndsWith('-');
+        string[] parts = dropLast ? [damage[..^1], ""] : damage.Split('=', 2);
+        (JsonNode parent, string key) = Locate(root, parts[0]);
+        if (dropLast)
+        {
+            JsonArray array = parent[key]!.AsArray();
+            array.RemoveAt(array.Count - 1);
+        }
+        else if (parts[1].Length == 0)
+        {
+            parent.AsObject().Remove(key);
+        }
+        else
+        {
+            parent[key] = double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out double number)
+                ? JsonValue.Create(number)
+                : JsonValue.Create(parts[1]);
+        }
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static (JsonNode Parent, string Key) Locate(JsonNode root, string path)
+    {
+        JsonNode node = root;
+        string[] steps = path.Split('.');
+        foreach (string step in steps[..^1])
+        {
+            node = Step(node, step);
+        }
+        return (node, steps[^1]);
+    }
+
+    private static JsonNode Step(JsonNode node, string step)
+    {
+        int bracket = step.IndexOf('[');
+        if (bracket < 0)
+        {
+            return node[step]!;
+        }
+        node = node[step[..bracket]]!;
+        return node[int.Parse(step[(bracket + 1)..^1])]!;
+    }
+}
