@@ -29,6 +29,7 @@ public static class GroundTemplate
         MeshRenderer renderer = floor.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMesh.Box;
         renderer.Material = new Material("Ground") { Color = ground.Colour };
+        floor.AddComponent<BoxCollider>();
         return floor;
     }
 }

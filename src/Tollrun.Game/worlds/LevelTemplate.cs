@@ -59,6 +59,9 @@ public static class LevelTemplate
         building.Transform.LocalPosition = placement.At;
         building.Transform.LocalEulerAngles = new Vector3(0f, placement.Turn, 0f);
         Box(building, "Body", new Vector3(0f, kind.Size.Y / 2f, 0f), kind.Size, kind.Colour);
+        BoxCollider tapArea = building.AddComponent<BoxCollider>();
+        tapArea.Center = new Vector3(0f, kind.Size.Y / 2f, 0f);
+        tapArea.Size = kind.Size;
         SceneObject marker = Box(building, "ReadyMarker", new Vector3(0f, kind.Size.Y + 1.2f, 0f), new Vector3(0.8f), MarkerColour, PrimitiveMesh.Cone);
         marker.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         marker.SetActive(false);
