@@ -1,0 +1,13 @@
+using System.Numerics;
+
+/// <summary>Bezier curves by repeated interpolation; the parameter is held to 0..1 at every step.</summary>
+public static class Bezier
+{
+    public static Vector3 EvaluateQuadratic(Vector3 a, Vector3 b, Vector3 c, float t) =>
+        Lerp(Lerp(a, b, t), Lerp(b, c, t), t);
+
+    public static Vector3 EvaluateCubic(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float t) =>
+        Lerp(EvaluateQuadratic(a, b, c, t), EvaluateQuadratic(b, c, d, t), t);
+
+    private static Vector3 Lerp(Vector3 p, Vector3 q, float t) => p + (q - p) * Math.Clamp(t, 0f, 1f);
+}
