@@ -1,5 +1,6 @@
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
+using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.Content;
@@ -13,6 +14,7 @@ public static class MainSceneBuilder
     public static void Build()
     {
         SaveCycleObjects.Build(GameContent.Current.Directory);
+        InterfaceSceneBuilder.Build();
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
     }

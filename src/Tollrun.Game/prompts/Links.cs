@@ -1,0 +1,39 @@
+using Tarvosk.Tollrun.Content;
+
+namespace Tarvosk.Tollrun.UI;
+
+/// <summary>
+/// The addresses the prompts and link buttons open (content/links.json): the privacy policy, this game's store
+/// page and the store page of the other game. Each must be an absolute address, so a typo shows at start
+/// rather than as a button that silently opens nothing.
+/// </summary>
+public sealed record Links(string PrivacyPolicy, string AppStorePage, string OtherGameStorePage)
+{
+    public const string FileName = "links.json";
+
+    private static Links? _current;
+
+    public static Links Current
+    {
+        get => _current ??= Load(GameContent.FindDirectory());
+        set => _current = value;
+    }
+
+    public static Links Load(string directory)
+    {
+        Links links = GameContent.Read<Links>(directory, FileName);
+        links.ThrowIfMalformed(Path.Combine(directory, FileName));
+        return links;
+    }
+
+    private void ThrowIfMalformed(string path)
+    {
+        foreach ((string name, string address) in new[] { (nameof(PrivacyPolicy), PrivacyPolicy), (nameof(AppStorePage), AppStorePage), (nameof(OtherGameStorePage), OtherGameStorePage) })
+        {
+            if (!Uri.TryCreate(address, UriKind.Absolute, out _))
+            {
+                throw new InvalidDataException($"{path}: {name} is not an absolute address: \"{address}\"");
+            }
+        }
+    }
+}
