@@ -1,4 +1,5 @@
 using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
@@ -23,5 +24,10 @@ public static class GameSingletons
         PlayerAccount.ResetInstance();
         WorldManagement.ResetInstance();
         ChangeWorld.ResetShared();
+        UIManager.ResetInstance();
+        Toolbar.ResetInstance();
+        Message.Reset();
+        GUIHelper.Reset();
+        PopupEffect.Reset();
     }
 }
