@@ -76,13 +76,51 @@ public sealed class AudioDevice : IDisposable
         RL.PlaySound(sound);
     }
 
+    /// <summary>
+    /// Another voice of the clip, so the same sound can play over itself (two coins landing at once). It
+    /// shares the clip's samples; dispose it before the clip.
+    /// </summary>
+    public SoundClip CreateVoice(SoundClip source)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsSilent || source.Sound is not { } sound)
+        {
+            return new SoundClip(this, null, source.Duration, isAlias: true);
+        }
+        var voice = new SoundClip(this, RL.LoadSoundAlias(sound), source.Duration, isAlias: true);
+        _clips.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Stops the clip if it is playing.</summary>
+    public void Stop(SoundClip clip)
+    {
+        if (!IsSilent && !_disposed && clip.Sound is { } sound)
+        {
+            RL.StopSound(sound);
+        }
+    }
+
+    /// <summary>Changes the volume of the clip, playing or not, 0..1.</summary>
+    public void SetVolume(SoundClip clip, float volume)
+    {
+        if (!IsSilent && !_disposed && clip.Sound is { } sound)
+        {
+            RL.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    /// <summary>Whether the clip is sounding now; always false on a silent device.</summary>
+    public bool IsPlaying(SoundClip clip) => !IsSilent && !_disposed && clip.Sound is { } sound && RL.IsSoundPlaying(sound);
+
     public void Dispose()
     {
         if (_disposed)
         {
             return;
         }
-        foreach (var clip in _clips)
+        // Voices first: they borrow their clips' samples.
+        foreach (var clip in _clips.OrderByDescending(c => c.IsAlias))
         {
             clip.Unload();
         }

@@ -9,11 +9,12 @@ public sealed class SoundClip : IDisposable
     private readonly AudioDevice _device;
     private readonly Sound? _sound;
 
-    internal SoundClip(AudioDevice device, Sound? sound, TimeSpan duration)
+    internal SoundClip(AudioDevice device, Sound? sound, TimeSpan duration, bool isAlias = false)
     {
         _device = device;
         _sound = sound;
         Duration = duration;
+        IsAlias = isAlias;
     }
 
     public TimeSpan Duration { get; }
@@ -22,6 +23,9 @@ public sealed class SoundClip : IDisposable
     public bool IsLoaded => _sound is not null && !IsDisposed;
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>A second voice of another clip: it shares that clip's samples and plays on its own.</summary>
+    public bool IsAlias { get; }
 
     internal Sound? Sound => IsDisposed ? null : _sound;
 
@@ -39,7 +43,15 @@ public sealed class SoundClip : IDisposable
 
     internal void Unload()
     {
-        if (_sound is { } sound)
+        if (_sound is not { } sound)
+        {
+            return;
+        }
+        if (IsAlias)
+        {
+            RL.UnloadSoundAlias(sound);
+        }
+        else
         {
             RL.UnloadSound(sound);
         }

@@ -20,6 +20,7 @@ public sealed class LitShader : IDisposable
     private Vector3 _lightColour;
     private Vector3 _ambientColour;
     private Vector3 _viewPosition;
+    private bool _mirroredWinding;
     private bool _disposed;
 
     public LitShader()
@@ -61,6 +62,20 @@ public sealed class LitShader : IDisposable
     {
         get => _viewPosition;
         set => _viewPosition = SetVector("viewPosition", value);
+    }
+
+    /// <summary>
+    /// Set while drawing a mirrored world (world matrices with a negative determinant): faces turned to the
+    /// viewer then wind clockwise, and the shader has to know to light the right side of two-sided shapes.
+    /// </summary>
+    public bool MirroredWinding
+    {
+        get => _mirroredWinding;
+        set
+        {
+            _mirroredWinding = value;
+            RL.SetShaderValue(_material.Shader, LocationOf("mirroredWinding"), value ? 1f : 0f, ShaderUniformDataType.Float);
+        }
     }
 
     internal Raylib_cs.Material Material => _material;

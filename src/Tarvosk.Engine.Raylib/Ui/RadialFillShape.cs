@@ -3,26 +3,53 @@ using System.Numerics;
 namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
-/// The outline of a rectangle swept clockwise from twelve o'clock: the centre, then points along the
-/// border up to the filled angle, ready to draw as a triangle fan.
+/// The part of a rectangle swept around its centre: the centre, then points along the border from the start
+/// angle up to the filled angle, ready to draw as a triangle fan. Angles are radians clockwise from twelve
+/// o'clock as seen on screen.
 /// </summary>
 internal static class RadialFillShape
 {
-    public static List<Vector2> Fan(ScreenRect rect, float amount)
+    public static List<Vector2> Fan(ScreenRect rect, float amount, float startAngle = 0f, bool clockwise = true)
     {
         var sweep = Math.Clamp(amount, 0f, 1f) * MathF.Tau;
+        var turn = clockwise ? 1f : -1f;
         var centre = rect.Centre;
         var halfSize = rect.Size / 2f;
-        var points = new List<Vector2>(7) { centre, BorderPoint(centre, halfSize, 0f) };
-        foreach (var corner in CornerAngles(halfSize))
+        var points = new List<Vector2>(7) { centre, BorderPoint(centre, halfSize, startAngle) };
+        // The corners the sweep passes, in the order it reaches them.
+        var passed = CornerAngles(halfSize)
+            .Select(corner => Wrap(turn * (corner - startAngle)))
+            .Where(travel => travel > 0f && travel < sweep)
+            .OrderBy(travel => travel);
+        foreach (var travel in passed)
         {
-            if (corner < sweep)
-            {
-                points.Add(BorderPoint(centre, halfSize, corner));
-            }
+            points.Add(BorderPoint(centre, halfSize, startAngle + turn * travel));
         }
-        points.Add(BorderPoint(centre, halfSize, sweep));
+        points.Add(BorderPoint(centre, halfSize, startAngle + turn * sweep));
         return points;
+    }
+
+    /// <summary>The same sweep over the ellipse inscribed in the rectangle, in steps small enough to look round.</summary>
+    public static List<Vector2> EllipseFan(ScreenRect rect, float amount, float startAngle = 0f, bool clockwise = true)
+    {
+        var sweep = Math.Clamp(amount, 0f, 1f) * MathF.Tau;
+        var turn = clockwise ? 1f : -1f;
+        var centre = rect.Centre;
+        var radii = rect.Size / 2f;
+        var steps = Math.Max(2, (int)MathF.Ceiling(sweep / MathF.Tau * 64f));
+        var points = new List<Vector2>(steps + 2) { centre };
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = startAngle + turn * sweep * i / steps;
+            points.Add(centre + new Vector2(MathF.Sin(angle) * radii.X, -MathF.Cos(angle) * radii.Y));
+        }
+        return points;
+    }
+
+    private static float Wrap(float angle)
+    {
+        var wrapped = angle % MathF.Tau;
+        return wrapped < 0f ? wrapped + MathF.Tau : wrapped;
     }
 
     // Clockwise from the top: top-right, bottom-right, bottom-left, top-left.

@@ -189,7 +189,8 @@ public sealed class UiPainter
 
     private static string[] SplitLines(string text) => text.Replace("\r\n", "\n").Split('\n');
 
-    private static float BlockHeight(int lineCount, float size) => size + (lineCount - 1) * size * LineAdvance;
+    /// <summary>The height of a block of lines: the first line's size, then a line advance for each further one.</summary>
+    internal static float BlockHeight(int lineCount, float size) => lineCount <= 0 ? 0f : size + (lineCount - 1) * size * LineAdvance;
 
     private static float BlockTop(ScreenRect rect, VerticalAlignment alignment, float height) => alignment switch
     {

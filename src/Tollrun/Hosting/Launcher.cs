@@ -1,5 +1,7 @@
 using System.Reflection;
 using Tarvosk.Engine;
+using Tarvosk.Engine.Raylib;
+using Tarvosk.Tollrun.App.Showcase;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Platform.Desktop;
 
@@ -72,13 +74,32 @@ public static class Launcher
 
     private static int RunWindowed(CommandLine options)
     {
-        throw new NotSupportedException("The window host is not wired yet.");
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            FrameLimit = options.Frames,
+            SecondsLimit = options.Seconds,
+            ScreenshotFile = options.ScreenshotFile,
+        });
+        using RaylibAudioBackend audio = RaylibAudioBackend.Open();
+        AudioListener.Backend = audio;
+        host.FrameDrawn += audio.Update;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            Application.Quit();
+        };
+        // The window first, so the scene's texts are measured in the fonts they are drawn with.
+        host.Open();
+        StartGame(options);
+        host.Run(QuitPath.Take);
+        return 0;
     }
 
     private static void StartGame(CommandLine options)
     {
         if (options.Showcase)
         {
+            ShowcaseScene.Load();
             return;
         }
         GameStartup.Start();

@@ -12,6 +12,10 @@ uniform vec3 lightColor;
 uniform vec3 ambientColor;
 uniform vec3 viewPosition;
 
+// 1 when the scene is drawn mirrored (a left-handed world through a right-handed camera): the faces that
+// look at the viewer then wind the other way round.
+uniform float mirroredWinding;
+
 // Material float: 1 turns the surface into polished gold (rewards, gold turbo).
 uniform float _Enabled;
 
@@ -32,7 +36,8 @@ void main()
 
     // Thin shapes (planes) are seen from both sides; light the side we look at.
     vec3 normal = normalize(fragNormal);
-    if (!gl_FrontFacing) normal = -normal;
+    bool facesViewer = (mirroredWinding > 0.5) ? !gl_FrontFacing : gl_FrontFacing;
+    if (!facesViewer) normal = -normal;
 
     vec3 toLight = normalize(-lightDirection);
     vec3 toView = normalize(viewPosition - fragPosition);

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tarvosk.Engine.Raylib;
+
+/// <summary>
+/// Draws a frame of the engine's scene: the main camera's background and 3D pass (meshes, then particles and
+/// trails), the world-space canvases over it and the screen-space canvases over everything. Without a camera
+/// only the screen-space interface shows, on black. Needs an open window; draw between raylib's begin and
+/// end of drawing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly MeshCache _meshes;
+    private readonly MeshPass _meshPass;
+    private readonly EffectsPass _effects;
+    private readonly FontLibrary _fonts;
+    private readonly CanvasRenderer _canvases;
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader { MirroredWinding = true };
+        _meshes = new MeshCache(_shader);
+        _meshPass = new MeshPass(_shader, _meshes);
+        _effects = new EffectsPass();
+        _fonts = new FontLibrary();
+        _canvases = new CanvasRenderer(_fonts);
+        TextMeasurer = new FontTextMeasurer(_fonts);
+    }
+
+    /// <summary>Measures texts in the fonts this renderer draws them with; the host gives it to the engine.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+
+    public void Draw()
+    {
+        Camera? camera = Camera.Main;
+        if (camera is null)
+        {
+            RL.ClearBackground(Color.Black);
+        }
+        else
+        {
+            DrawWorld(camera);
+        }
+        _canvases.DrawScreenSpace();
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _effects.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void DrawWorld(Camera camera)
+    {
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            SkyBackground.Draw(camera.BackgroundColor, Screen.Width, Screen.Height);
+        }
+        else
+        {
+            RL.ClearBackground(Color.Black);
+        }
+        var view = GlView.Of(camera);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        view.View.Begin(_shader);
+        _meshPass.Draw(camera, view);
+        _effects.Draw(camera, view);
+        PerspectiveView.End();
+        // Raylib's 2D drawing expects back faces culled, as it was before the mirrored 3D pass.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFace.Back);
+        _canvases.DrawWorldSpace(camera);
+    }
+}
