@@ -38,8 +38,8 @@ public static class AccountSceneBuilder
         SceneObject cashPanel = Panel(canvas, "CashPanel", new Vector2(0f, -28f), new Vector2(460f, 132f));
         Icon(cashPanel, "Coin", new Vector2(-172f, 14f), new Vector2(76f, 76f));
         Text cash = Label(cashPanel, "CashText", new Vector2(36f, 16f), new Vector2(320f, 76f), 56, TextAnchor.MiddleLeft, Vector4.One);
-        Label(cashPanel, "TotalCaption", new Vector2(-112f, -42f), new Vector2(180f, 36f), 22, TextAnchor.MiddleRight, CaptionColour).Value = "TOTAL EARNED";
-        Text total = Label(cashPanel, "AllCash", new Vector2(96f, -42f), new Vector2(220f, 36f), 26, TextAnchor.MiddleLeft, CaptionColour);
+        Label(cashPanel, "TotalCaption", new Vector2(-112f, -42f), new Vector2(180f, 36f), 24, TextAnchor.MiddleRight, CaptionColour).Value = "TOTAL EARNED";
+        Text total = Label(cashPanel, "AllCash", new Vector2(96f, -42f), new Vector2(220f, 36f), 28, TextAnchor.MiddleLeft, CaptionColour);
         AddCounterAnimation(cash.SceneObject);
 
         SceneObject levelPanel = Panel(canvas, "LevelPanel", new Vector2(0f, -172f), new Vector2(460f, 64f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Worlds;
 
@@ -293,6 +294,9 @@ public class World : Component
 
     /// <summary>The level object of the current road level; null before one is built.</summary>
     public SceneObject? GetActualLevelObject() => actualLevel;
+
+    /// <summary>The traffic of the current road level; null while no level is built.</summary>
+    public Level? GetActualLevel() => HasBuiltLevel() ? actualLevel!.GetComponent<Level>() : null;
 
     public bool IsBuildedCorrectLevel() => Upgrade_Road == buildedLevel && HasBuiltLevel();
 
