@@ -88,6 +88,13 @@ public class Sign_GATE : Sign, IClickable
             Settings.Instance.IncrementConVar("gate_cars");
             return;
         }
+        if (IsAnyCar() && this.vehicle != vehicle)
+        {
+            // Two vehicles at one gate (merged traffic that met on the way): the one already waiting goes
+            // first, instead of being forgotten at the gate for good.
+            Release();
+            PlayBarrier();
+        }
         AnimFade = AnimState.SHOW;
         _stopTime = world!.GetGateInterval();
         _time = 0f;
