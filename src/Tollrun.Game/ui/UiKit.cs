@@ -222,6 +222,8 @@ public static class UiKit
     {
         SceneObject canvas = Message.Canvas ?? throw new InvalidOperationException($"No {Message.CanvasName} in the scene");
         SceneObject toast = Element(canvas, "Toast");
+        // Built hidden: its timer starts when it shows, with its time already set.
+        toast.SetActive(false);
         Place(toast, AnchorSides.bottom, new Vector2(0f, Metrics.ToolbarHeight + Metrics.Padding), new Vector2(620f, Metrics.ToastHeight));
         Panel(toast, Palette.Toast, Metrics.ToastHeight / 2f).RaycastTarget = false;
         SceneObject holder = Element(toast, "TextHolder");
@@ -230,6 +232,7 @@ public static class UiKit
         toast.AddComponent<Animator>();
         toast.AddComponent<PopupEffect>();
         toast.AddComponent<DestroyAfter>().Time = Theme.ToastSeconds;
+        toast.SetActive(true);
         return toast;
     }
 
