@@ -26,8 +26,11 @@ public static class LevelTemplate
 
     private static readonly Vector4 BoardColour = new(0.98f, 0.96f, 0.9f, 1f);
 
+    /// <summary>The resource name the worlds look a layout's level template up by.</summary>
+    public static string ResourceName(string layoutName) => $"Levels/{layoutName}";
+
     public static Template Register(LayoutDefinition layout, GameContent content) =>
-        Resources.RegisterTemplate($"Levels/{layout.Name}", () => Build(layout, content));
+        Resources.RegisterTemplate(ResourceName(layout.Name), () => Build(layout, content));
 
     public static SceneObject Build(LayoutDefinition layout, GameContent content)
     {

@@ -16,7 +16,7 @@ public static class WorldsSceneBuilder
     public static WorldManagement Build(GameContent content)
     {
         Dictionary<string, Template> levels = content.Layouts.Values.ToDictionary(
-            layout => layout.Name, layout => LevelTemplate.Register(layout, content), StringComparer.Ordinal);
+            layout => layout.Name, layout => LevelTemplateFor(layout, content), StringComparer.Ordinal);
         List<World> worlds = content.Worlds.Select(definition => CreateWorld(definition, levels)).ToList();
         WorldManagement registry = CreateRegistry(worlds);
         foreach (World world in worlds)
@@ -48,6 +48,13 @@ public static class WorldsSceneBuilder
             .Select(building => new Vector4(building.Income, building.IncomeGrowth, building.Price, building.PriceGrowth))
             .ToArray();
     }
+
+    /// <summary>
+    /// A level template registered before the worlds (the traffic's, with roads and the level that runs them)
+    /// is used as it is; otherwise the level is its buildings and decorations alone.
+    /// </summary>
+    private static Template LevelTemplateFor(LayoutDefinition layout, GameContent content) =>
+        Resources.Load<Template>(LevelTemplate.ResourceName(layout.Name)) ?? LevelTemplate.Register(layout, content);
 
     private static World CreateWorld(WorldDefinition definition, IReadOnlyDictionary<string, Template> levels)
     {

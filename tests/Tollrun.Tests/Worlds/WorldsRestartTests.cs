@@ -65,6 +65,18 @@ public class WorldsRestartTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void A_level_template_registered_before_the_worlds_is_the_one_they_build()
+    {
+        using var run = new SceneRun(loadDefaults: false);
+        Tarvosk.Engine.Resources.RegisterTemplate(LevelTemplate.ResourceName("greenvale_1"), () => new Tarvosk.Engine.SceneObject("with traffic"));
+
+        (WorldManagement registry, _) = StartGame();
+
+        Assert.Equal("with traffic", registry.GetWorld("Greenvale").GetActualLevelObject()!.Name);
+        Assert.Equal("greenvale_2", registry.GetWorld("Greenvale").GetLevelPair(1).Level.Name.Split('/')[^1]);
+    }
+
     /// <summary>The start-up hook, then the save cycle, the worlds and the account, as the main scene builds them.</summary>
     private (WorldManagement Registry, PlayerAccount Account) StartGame()
     {
