@@ -21,7 +21,7 @@ public sealed class ClickCounter : Component
 
     public Vector4 RestColour { get; set; } = new(0.2f, 0.55f, 0.95f, 1f);
 
-    public Vector4 FlashColour { get; set; } = new(1f, 0.8f, 0.25f, 1f);
+    public Vector4 FlashColour { get; set; } = new(0.85f, 0.95f, 1f, 1f);
 
     public int Clicks { get; private set; }
 

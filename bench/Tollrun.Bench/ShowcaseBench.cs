@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tarvosk.Engine;
+using Tarvosk.Tollrun.App.Showcase;
+
+namespace Tollrun.Bench;
+
+/// <summary>
+/// How fast the engine runs the showcase scene headless: 10,000 frames of 1/30 s, with the button clicked
+/// every second so the event system, the particle bursts and the label's layout are part of the work, and
+/// the interface's draw list gathered every frame as the window's renderer gathers it.
+/// </summary>
+public static class ShowcaseBench
+{
+    private const int Frames = 10_000;
+    private const int WarmupFrames = 300;
+    private const int ClickEvery = 30;
+    private const float FrameDelta = 1f / 30f;
+
+    public static void Run()
+    {
+        try
+        {
+            Vector2 button = StartScene();
+            for (int i = 0; i < WarmupFrames; i++)
+            {
+                Frame(i, button);
+            }
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < Frames; i++)
+            {
+                Frame(i, button);
+            }
+            double seconds = watch.Elapsed.TotalSeconds;
+            ClickCounter counter = SceneObject.Find(ShowcaseScene.ButtonName)!.GetComponent<ClickCounter>()!;
+
+            Console.WriteLine($"frames                     {Frames,9:N0}");
+            Console.WriteLine($"frames per second          {Frames / seconds,9:N0}");
+            Console.WriteLine($"per frame                  {seconds * 1e6 / Frames,9:F1} us");
+            Console.WriteLine($"real time at 30 fps        {Frames / seconds / 30.0,9:F0} x");
+            Console.WriteLine($"clicks counted             {counter.Clicks,9:N0}");
+            Console.WriteLine($"graphics drawn per frame   {Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace).Count + Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace).Count,9:N0}");
+        }
+        finally
+        {
+            Runtime.Reset();
+        }
+    }
+
+    private static Vector2 StartScene()
+    {
+        Runtime.Reset();
+        ShowcaseScene.Load();
+        Runtime.Current.Step(FrameDelta);
+        return SceneObject.Find(ShowcaseScene.ButtonName)!.GetComponent<Image>()!.GetScreenRect().Center;
+    }
+
+    private static void Frame(int index, Vector2 button)
+    {
+        if (index % ClickEvery == 0)
+        {
+            Input.ReportClick(button);
+        }
+        Runtime.Current.Step(FrameDelta);
+        Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace);
+        Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace);
+    }
+}

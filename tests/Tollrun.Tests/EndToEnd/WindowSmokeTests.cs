@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Tollrun.Tests.EndToEnd;
+
+/// <summary>
+/// The windowed executable under a virtual X server: it runs its frames, saves a picture of the last one and
+/// quits through the normal quit path, for the engine showcase and for the game's own first scene.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private const int Frames = 90;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("tollrun-window-").FullName;
+
+    private string Screenshot => Path.Combine(dataDirectory, "shot.png");
+
+    private string LogText => File.ReadAllText(Path.Combine(dataDirectory, "tollrun.log"));
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    [XvfbTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_windowed_run_draws_its_scene_saves_the_last_frame_and_quits_cleanly(bool showcase)
+    {
+        (int exitCode, string errors) = RunWindowed(showcase);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+        Assert.True(File.Exists(Screenshot), $"no screenshot\n{errors}");
+        PngImage picture = PngImage.Read(Screenshot);
+        Assert.Equal((450, 800), (picture.Width, picture.Height));
+        AssertNotFlat(picture);
+        Assert.Contains("INFO  Quit", LogText);
+        AssertNothingFailed(LogText);
+    }
+
+    // The frame loop catches what a component throws and logs it with its stack, so a run can fail inside and
+    // still exit 0. Error lines alone prove nothing: the ads facade writes all its diagnostics at that level.
+    private static void AssertNothingFailed(string log)
+    {
+        Assert.DoesNotContain("Fatal:", log);
+        Assert.DoesNotMatch(new Regex(@"^\s+at \S+\(", RegexOptions.Multiline), log);
+    }
+
+    // A blank or single-colour picture means nothing was drawn: the scene, the interface or the capture failed.
+    private static void AssertNotFlat(PngImage picture)
+    {
+        Dictionary<uint, int> counts = picture.Pixels.GroupBy(p => p).ToDictionary(g => g.Key, g => g.Count());
+        double commonest = counts.Values.Max() / (double)picture.Pixels.Count;
+        Assert.True(counts.Count > 32 && commonest < 0.95,
+            $"the picture is nearly one colour: {counts.Count} colours, the commonest covers {commonest:P0}");
+    }
+
+    private (int ExitCode, string Errors) RunWindowed(bool showcase)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        var arguments = new List<string> { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", GameProcess.ExecutablePath };
+        arguments.AddRange(["--frames", Frames.ToString(), "--screenshot", Screenshot, "--data-dir", dataDirectory]);
+        if (showcase)
+        {
+            arguments.Add("--showcase");
+        }
+        arguments.ForEach(start.ArgumentList.Add);
+        using Process process = Process.Start(start)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the windowed run did not end within {Timeout}");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+}
