@@ -20,6 +20,8 @@ public static class GameSingletons
         Settings.ResetInstance();
         SaveGuard.ResetInstance();
         PlatformServices.Reset();
+        AdNetwork.Reset();
+        Ads.Admob.AdsManagement.ResetShared();
         SocialPlatform.Reset();
         PlayerAccount.ResetInstance();
         WorldManagement.ResetInstance();
@@ -29,5 +31,9 @@ public static class GameSingletons
         Message.Reset();
         GUIHelper.Reset();
         PopupEffect.Reset();
+        NativeServices.Reset();
+        Helpers.Vibration.Reset();
+        Game.Player.PlayerController.ResetInstance();
+        global::Limousine.ResetInstance();
     }
 }

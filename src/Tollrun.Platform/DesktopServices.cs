@@ -18,5 +18,6 @@ public static class DesktopServices
         PlatformServices.Analytics = new DesktopAnalytics(dataDirectory);
         PlatformServices.InstallAttribution = new DesktopInstallAttribution(dataDirectory);
         PlatformServices.Notifications = new DesktopNotificationScheduler(dataDirectory);
+        SimulatedAdNetwork.Install(contentDirectory);
     }
 }

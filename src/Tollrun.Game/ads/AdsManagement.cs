@@ -1,7 +1,7 @@
 namespace Tarvosk.Tollrun.Ads;
 
-/// <summary>Where callers reach the ads facade. Until a facade registers, there is none and no ad is ever ready.</summary>
+/// <summary>Where callers reach the ads facade: the registered ads component, or the null facade while there is none.</summary>
 public static class AdsManagement
 {
-    public static IAdsManagement? Instance { get; set; }
+    public static IAdsManagement Instance => Admob.AdsManagement.Instance;
 }

@@ -1,0 +1,3 @@
+namespace Tarvosk.Tollrun.Ads;
+
+public delegate void BannerAdShowed();

@@ -1,0 +1,140 @@
+using Tarvosk.Engine;
+using Tarvosk.Tollrun.Content;
+
+namespace Tarvosk.Tollrun.Platform.Desktop;
+
+/// <summary>
+/// The desktop's ad network. Loads take a random time of frames and are filled at the fill rate; every event
+/// of every ad is raised on a thread of the network's own, never on the frame loop, as on a phone. A shown
+/// ad covers the window until it is closed, and the app hears what a phone would tell it: focus lost and
+/// paused while the ad is up, resumed and focus gained when it closes. Those notices, and everything that
+/// touches the scene, run on the frame loop through <see cref="Pump"/>.
+/// </summary>
+public sealed class SimulatedAdNetwork : IAdClient
+{
+    public const string NoFillMessage = "No fill";
+
+    public const string NotInitializedMessage = "The ad network is not initialised";
+
+    private readonly AdSimulationSettings settings;
+    private readonly Random random;
+    private readonly object gate = new();
+    private readonly List<PendingLoad> loads = [];
+    private readonly AdEventThread events = new();
+    private readonly MainThreadQueue mainThread = new();
+    private volatile string? appId;
+
+    public SimulatedAdNetwork(AdSimulationSettings settings, Random? random = null)
+    {
+        this.settings = settings.Validated();
+        this.random = random ?? new Random();
+    }
+
+    /// <summary>The app the network was initialised for; null before.</summary>
+    public string? AppId => appId;
+
+    /// <summary>Reads the network's settings from content/ad-network.json.</summary>
+    public static AdSimulationSettings ReadSettings(string contentDirectory) =>
+        GameContent.Read<SimulatedAdNetworkFile>(contentDirectory, Ads.AdNetworkFile.FileName).Simulation;
+
+    /// <summary>Makes the run's ad network, pumped at the end of every frame of the current runtime.</summary>
+    public static SimulatedAdNetwork Install(string contentDirectory)
+    {
+        var network = new SimulatedAdNetwork(ReadSettings(contentDirectory));
+        Runtime.Current.FrameCompleted += () => network.Pump(Time.UnscaledDeltaTime);
+        AdNetwork.Client = network;
+        return network;
+    }
+
+    public void Initialize(string appId) => this.appId = appId;
+
+    public IRewardedAd CreateRewardedAd(string adUnitId) => new SimulatedRewardedAd(this, adUnitId);
+
+    public IInterstitialAd CreateInterstitialAd(string adUnitId) => new SimulatedInterstitialAd(this, adUnitId);
+
+    public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) =>
+        new SimulatedBannerView(this, adUnitId, size, position);
+
+    /// <summary>On the frame loop, once per frame: the work handed to it, then the loads that are due.</summary>
+    public void Pump(float elapsedSeconds)
+    {
+        mainThread.RunPending();
+        foreach (PendingLoad load in TakeDueLoads(elapsedSeconds))
+        {
+            string? failure = appId is null ? NotInitializedMessage : Draw() < settings.FillRate ? null : NoFillMessage;
+            Raise(() => load.Finished(failure));
+        }
+    }
+
+    /// <summary>Waits until every event raised so far has reached its handlers.</summary>
+    public bool WaitForEvents(TimeSpan timeout) => events.WaitUntilRaised(timeout);
+
+    internal void BeginLoad(Action<string?> finished)
+    {
+        float seconds = settings.LoadSecondsMin + (float)Draw() * (settings.LoadSecondsMax - settings.LoadSecondsMin);
+        lock (gate)
+        {
+            loads.Add(new PendingLoad(seconds, finished));
+        }
+    }
+
+    internal void Raise(Action raise) => events.Post(raise);
+
+    internal void OnMainThread(Action work) => mainThread.Post(work);
+
+    /// <summary>Puts an ad break up on the next frame; <paramref name="closed"/> is told on the frame loop when it goes.</summary>
+    internal void ShowAdBreak(AdBreakKind kind, Action? countdownEnded, Action closed) =>
+        OnMainThread(() => PutUpAdBreak(kind, countdownEnded, closed));
+
+    private void PutUpAdBreak(AdBreakKind kind, Action? countdownEnded, Action closed)
+    {
+        float seconds = kind == AdBreakKind.Rewarded ? settings.RewardedSeconds : settings.InterstitialSeconds;
+        AdOverlay overlay = AdOverlayBuilder.Build(kind, seconds, Application.IsHeadless ? ViewerClosingTime(kind, seconds) : null);
+        if (countdownEnded is not null)
+        {
+            overlay.CountdownEnded += countdownEnded;
+        }
+        overlay.Closed += closed;
+        overlay.Closed += () => OnMainThread(ReturnToApp);
+        Runtime.Current.NotifyFocus(false);
+        Runtime.Current.NotifyPause(true);
+    }
+
+    private static void ReturnToApp()
+    {
+        Runtime.Current.NotifyPause(false);
+        Runtime.Current.NotifyFocus(true);
+    }
+
+    /// <summary>The simulated viewer watches to the end at the configured chance, else leaves at a random moment before it.</summary>
+    private float ViewerClosingTime(AdBreakKind kind, float seconds)
+    {
+        if (kind == AdBreakKind.Interstitial || Draw() < settings.HeadlessWatchToEnd)
+        {
+            return seconds;
+        }
+        return (float)Draw() * seconds;
+    }
+
+    private List<PendingLoad> TakeDueLoads(float elapsedSeconds)
+    {
+        lock (gate)
+        {
+            foreach (PendingLoad load in loads)
+            {
+                load.Remaining -= elapsedSeconds;
+            }
+            List<PendingLoad> due = loads.FindAll(load => load.Remaining <= 0f);
+            loads.RemoveAll(load => load.Remaining <= 0f);
+            return due;
+        }
+    }
+
+    private double Draw()
+    {
+        lock (random)
+        {
+            return random.NextDouble();
+        }
+    }
+}
