@@ -15,7 +15,6 @@ public static class MainSceneBuilder
     {
         SaveCycleObjects.Build(GameContent.Current.Directory);
         InterfaceSceneBuilder.Build();
-        Game.Player.TouchSceneBuilder.Build(GameContent.Current.Directory);
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
