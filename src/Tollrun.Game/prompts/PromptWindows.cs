@@ -24,6 +24,8 @@ public static class PromptWindows
 
     private const float StarSize = 96f;
 
+    private const float BadgeSize = 120f;
+
     /// <summary>The privacy window, open: it stays until accepted, or goes by itself once it has been.</summary>
     public static SceneObject CreatePrivacy(SceneObject canvas)
     {
@@ -31,8 +33,14 @@ public static class PromptWindows
         UiMetrics metrics = UiKit.Theme.Metrics;
         float buttonsHeight = metrics.ButtonHeight * 2f + metrics.Gap;
 
+        SceneObject badge = UiKit.Element(parts.Body, "Badge");
+        UiKit.Place(badge, AnchorSides.top, new Vector2(0f, -metrics.Gap), new Vector2(BadgeSize, BadgeSize));
+        UiKit.Panel(badge, UiKit.Theme.Palette.Primary, BadgeSize / 2f, metrics.PanelOutline).Sprite = new Sprite("circle", SpriteKind.Circle);
+        SceneObject tick = UiKit.Element(badge, "IconHolder");
+        UiKit.Fill(tick, BadgeSize / 4f, BadgeSize / 4f, BadgeSize / 4f, BadgeSize / 4f);
+        UiKit.Icon(tick, "Icon", "check");
         SceneObject text = UiKit.Element(parts.Body, "TextHolder");
-        UiKit.Fill(text, 0f, 0f, metrics.Gap, buttonsHeight + metrics.Gap);
+        UiKit.Fill(text, 0f, 0f, BadgeSize + metrics.Gap * 2f, buttonsHeight + metrics.Gap);
         UiKit.BodyText(text, "Text", PrivacyText);
 
         Button read = UiKit.SecondaryButton(parts.Body, "ReadPrivacy", "READ POLICY");
