@@ -15,6 +15,7 @@ public static class MainSceneBuilder
     {
         SaveCycleObjects.Build(GameContent.Current.Directory);
         InterfaceSceneBuilder.Build();
+        Road.TrafficSceneBuilder.Build(GameContent.Current);
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);

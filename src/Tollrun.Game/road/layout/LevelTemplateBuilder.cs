@@ -55,7 +55,7 @@ public static class LevelTemplateBuilder
     public static Template Register(LayoutDefinition layout, GameContent content)
     {
         RoadLayoutFile roads = ReadRoads(content.Directory, layout.Name);
-        return Resources.RegisterTemplate($"Levels/{layout.Name}", () => Build(layout, content, roads));
+        return Resources.RegisterTemplate(LevelTemplate.ResourceName(layout.Name), () => Build(layout, content, roads));
     }
 
     public static RoadLayoutFile ReadRoads(string contentDirectory, string layoutName) =>

@@ -4,8 +4,9 @@ using Tarvosk.Tollrun.Content;
 namespace Tarvosk.Tollrun.Road;
 
 /// <summary>
-/// The traffic's part of the main scene: its templates, and the vehicle kinds in unlock order. It goes before
-/// the worlds, so that the first spawning pass of every level finds its kinds and its trails.
+/// The traffic's part of the main scene: its templates, the level templates with their roads, and the vehicle
+/// kinds in unlock order. It goes before the worlds, so that they build these levels and the first spawning
+/// pass of every level finds its kinds and its trails.
 /// </summary>
 public static class TrafficSceneBuilder
 {
@@ -14,6 +15,10 @@ public static class TrafficSceneBuilder
     public static CarManagement Build(GameContent content)
     {
         (List<Template> kinds, Template special) = RoadTemplates.Register(content.Vehicles);
+        foreach (LayoutDefinition layout in content.Layouts.Values)
+        {
+            LevelTemplateBuilder.Register(layout, content);
+        }
         var holder = new SceneObject(CarManagementName);
         holder.SetActive(false);
         CarManagement cars = holder.AddComponent<CarManagement>();
