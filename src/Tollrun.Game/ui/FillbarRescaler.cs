@@ -62,7 +62,8 @@ public class FillbarRescaler : Component
         baseScale = Transform.LocalScale;
     }
 
-    // At rest the state is OnBack with the clock past its end: a finished press is not followed by the release curve.
+    // A finished press leaves the state at OnBack with the clock past its end, so no release curve follows it;
+    // only the very first frames, with the clock still at zero, play the release curve once.
     protected override void Update()
     {
         if (time <= TimeOfAnim && state != StateOfButton.NONE)

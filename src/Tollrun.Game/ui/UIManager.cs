@@ -11,7 +11,7 @@ public class UIManager : Component
 {
     public static UIManager? Instance { get; private set; }
 
-    public Stack<SceneObject> screens { get; private set; } = new();
+    public Stack<SceneObject> screens { get; } = new();
 
     public static void ResetInstance() => Instance = null;
 
@@ -63,11 +63,7 @@ public class UIManager : Component
         return screens.Count == 0;
     }
 
-    protected override void Awake()
-    {
-        Instance = this;
-        screens = new Stack<SceneObject>();
-    }
+    protected override void Awake() => Instance = this;
 
     protected override void Update()
     {

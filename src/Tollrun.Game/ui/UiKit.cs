@@ -248,18 +248,10 @@ public static class UiKit
         return root;
     }
 
-    private static Button TextButton(SceneObject parent, string name, string label, Vector4 face, Vector4 shade, Action? onClick)
-    {
-        SceneObject root = ButtonBody(parent, name, face, shade, out SceneObject faceObject);
-        SceneObject holder = Element(faceObject, "LabelHolder");
-        Fill(holder, Metrics.Gap, Metrics.Gap, 6f, 6f);
-        Label(holder, "Label", label, Metrics.ButtonTextSize, Palette.ButtonText);
-        return Pressable(root, faceObject.GetComponent<Image>()!, onClick);
-    }
-
     /// <summary>
     /// Makes an element a button with the kit's feel: it darkens <paramref name="face"/> slightly while held and
-    /// bounces on press and release. <paramref name="onClick"/>, when given, is its first listener.
+    /// bounces on press and release. The element needs a graphic that takes taps; <paramref name="onClick"/>,
+    /// when given, is its first listener.
     /// </summary>
     public static Button Pressable(SceneObject root, Graphic face, Action? onClick = null)
     {
@@ -277,6 +269,15 @@ public static class UiKit
         rescaler.OnClickCurve = bounce.OnClickCurve;
         rescaler.OnBackCurve = bounce.OnBackCurve;
         return button;
+    }
+
+    private static Button TextButton(SceneObject parent, string name, string label, Vector4 face, Vector4 shade, Action? onClick)
+    {
+        SceneObject root = ButtonBody(parent, name, face, shade, out SceneObject faceObject);
+        SceneObject holder = Element(faceObject, "LabelHolder");
+        Fill(holder, Metrics.Gap, Metrics.Gap, 6f, 6f);
+        Label(holder, "Label", label, Metrics.ButtonTextSize, Palette.ButtonText);
+        return Pressable(root, faceObject.GetComponent<Image>()!, onClick);
     }
 
     private static Text Ribbon(SceneObject panel, string title, float panelWidth)
