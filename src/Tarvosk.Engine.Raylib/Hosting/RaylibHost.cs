@@ -148,15 +148,21 @@ public sealed class RaylibHost : IDisposable
         return Math.Clamp(delta, 0f, MaxFrameTime);
     }
 
-    private void DrawFrame(SceneRenderer renderer, string? screenshotPath)
+    private void DrawFrame(SceneRenderer renderer, string? screenshotPath, bool mustSave = false)
     {
         RL.BeginDrawing();
-        renderer.Draw();
-        if (screenshotPath is not null)
+        try
         {
-            SaveScreenshot(screenshotPath);
+            renderer.Draw();
+            if (screenshotPath is not null)
+            {
+                SaveScreenshot(screenshotPath, mustSave);
+            }
         }
-        RL.EndDrawing();
+        finally
+        {
+            RL.EndDrawing();
+        }
         // Ending the frame polled input.
         _input.Sample();
     }
@@ -189,21 +195,19 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         // The scene has not changed since the last frame, so drawing it again gives that frame's picture.
-        DrawFrame(renderer, _options.ScreenshotFile);
+        DrawFrame(renderer, _options.ScreenshotFile, mustSave: true);
     }
 
-    private static void SaveScreenshot(string path)
+    // A screenshot asked for on the command line is the point of the run, so failing to write it fails the
+    // run; one taken with F12 while playing is only logged.
+    private static void SaveScreenshot(string path, bool mustSave)
     {
         try
         {
             Screenshot.Save(path);
             Log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
         }
-        catch (IOException error)
-        {
-            Log.Error($"Screenshot not saved: {error.Message}");
-        }
-        catch (UnauthorizedAccessException error)
+        catch (Exception error) when (!mustSave && error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Screenshot not saved: {error.Message}");
         }

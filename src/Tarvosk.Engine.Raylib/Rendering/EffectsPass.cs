@@ -73,10 +73,12 @@ internal sealed class EffectsPass : IDisposable
             Vector3 half = across * (trail.GetWidthAt(points[i].Age) / 2f);
             edges[i] = (GlView.ToGl(points[i].Position - half), GlView.ToGl(points[i].Position + half), ColourConversion.ToColor(trail.GetColorAt(points[i].Age)));
         }
-        Rlgl.SetTexture(0);
         for (int i = 0; i < edges.Length - 1; i++)
         {
             Rlgl.CheckRenderBatchLimit(4);
+            // Bound each time: rlgl keeps the last texture (the particles' dot) for quads drawn after it,
+            // and a limit flush starts a new batch.
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Begin(DrawMode.Quads);
             Vertex(edges[i].Left, edges[i].Colour);
             Vertex(edges[i + 1].Left, edges[i + 1].Colour);
@@ -84,6 +86,7 @@ internal sealed class EffectsPass : IDisposable
             Vertex(edges[i].Right, edges[i].Colour);
             Rlgl.End();
         }
+        Rlgl.SetTexture(0);
     }
 
     private static void Vertex(Vector3 position, Color colour)

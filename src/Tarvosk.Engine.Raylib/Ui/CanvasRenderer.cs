@@ -11,6 +11,7 @@ internal sealed class CanvasRenderer
     private readonly ImagePainter _images;
     private readonly TextPainter _texts;
     private readonly Vector3[] _corners = new Vector3[4];
+    private readonly HashSet<Graphic> _failed = new(ReferenceEqualityComparer.Instance);
 
     public CanvasRenderer(FontLibrary fonts)
     {
@@ -22,10 +23,7 @@ internal sealed class CanvasRenderer
     {
         foreach (Graphic graphic in Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace))
         {
-            if (GraphicPlacement.InWorld(graphic, camera, _corners, Screen.Height) is { } quad)
-            {
-                DrawGraphic(graphic, quad);
-            }
+            TryDraw(graphic, camera);
         }
     }
 
@@ -33,7 +31,31 @@ internal sealed class CanvasRenderer
     {
         foreach (Graphic graphic in Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace))
         {
-            DrawGraphic(graphic, GraphicPlacement.OnScreen(graphic, Screen.Height));
+            TryDraw(graphic, camera: null);
+        }
+    }
+
+    // One broken widget must not take the whole interface (or the run) with it; it is logged once and skipped.
+    private void TryDraw(Graphic graphic, Camera? camera)
+    {
+        if (_failed.Contains(graphic))
+        {
+            return;
+        }
+        try
+        {
+            ScreenQuad? quad = camera is null
+                ? GraphicPlacement.OnScreen(graphic, Screen.Height)
+                : GraphicPlacement.InWorld(graphic, camera, _corners, Screen.Height);
+            if (quad is { } placed)
+            {
+                DrawGraphic(graphic, placed);
+            }
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException or ArithmeticException or NullReferenceException)
+        {
+            _failed.Add(graphic);
+            Log.Error($"{graphic.GetType().Name} on {graphic.SceneObject.Name} cannot be drawn and is skipped: {error}");
         }
     }
 

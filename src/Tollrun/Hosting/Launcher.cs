@@ -80,6 +80,8 @@ public static class Launcher
             SecondsLimit = options.Seconds,
             ScreenshotFile = options.ScreenshotFile,
         });
+        // The window first, so the scene's texts are measured in the fonts they are drawn with.
+        host.Open();
         using RaylibAudioBackend audio = RaylibAudioBackend.Open();
         AudioListener.Backend = audio;
         host.FrameDrawn += audio.Update;
@@ -88,8 +90,6 @@ public static class Launcher
             e.Cancel = true;
             Application.Quit();
         };
-        // The window first, so the scene's texts are measured in the fonts they are drawn with.
-        host.Open();
         StartGame(options);
         host.Run(QuitPath.Take);
         return 0;

@@ -25,7 +25,7 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData(false)]
     public void A_windowed_run_draws_its_scene_saves_the_last_frame_and_quits_cleanly(bool showcase)
     {
-        (int exitCode, string errors) = RunWindowed(showcase);
+        (int exitCode, string errors) = RunWindowed(showcase, Screenshot);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
         Assert.True(File.Exists(Screenshot), $"no screenshot\n{errors}");
@@ -44,6 +44,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotMatch(new Regex(@"^\s+at \S+\(", RegexOptions.Multiline), log);
     }
 
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_after_the_game_has_quit()
+    {
+        // A file where the screenshot's folder should be: the folder cannot be made.
+        string blocker = Path.Combine(dataDirectory, "blocker");
+        File.WriteAllText(blocker, "");
+
+        (int exitCode, _) = RunWindowed(showcase: true, Path.Combine(blocker, "shot.png"));
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("INFO  Quit", LogText);
+        Assert.Contains("Fatal:", LogText);
+    }
+
     // A blank or single-colour picture means nothing was drawn: the scene, the interface or the capture failed.
     private static void AssertNotFlat(PngImage picture)
     {
@@ -53,7 +67,7 @@ public sealed class WindowSmokeTests : IDisposable
             $"the picture is nearly one colour: {counts.Count} colours, the commonest covers {commonest:P0}");
     }
 
-    private (int ExitCode, string Errors) RunWindowed(bool showcase)
+    private (int ExitCode, string Errors) RunWindowed(bool showcase, string screenshot)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -63,7 +77,7 @@ public sealed class WindowSmokeTests : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         var arguments = new List<string> { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", GameProcess.ExecutablePath };
-        arguments.AddRange(["--frames", Frames.ToString(), "--screenshot", Screenshot, "--data-dir", dataDirectory]);
+        arguments.AddRange(["--frames", Frames.ToString(), "--screenshot", screenshot, "--data-dir", dataDirectory]);
         if (showcase)
         {
             arguments.Add("--showcase");

@@ -13,11 +13,11 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
 
     public XvfbTheoryAttribute()
     {
-        if (WhyNot.Value is { } reason)
-        {
-            Skip = $"needs a virtual X server: {reason}";
-        }
+        Skip = SkipReason;
     }
+
+    /// <summary>Why windowed tests cannot run here, or null when they can.</summary>
+    internal static string? SkipReason => WhyNot.Value is { } reason ? $"needs a virtual X server: {reason}" : null;
 
     // Starting a tiny server once is the only sure test: the binaries can be there and still fail to run.
     private static string? ProbeXvfb()
