@@ -31,5 +31,9 @@ public static class GameSingletons
         Message.Reset();
         GUIHelper.Reset();
         PopupEffect.Reset();
+        NativeServices.Reset();
+        Helpers.Vibration.Reset();
+        Game.Player.PlayerController.ResetInstance();
+        global::Limousine.ResetInstance();
     }
 }
