@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tarvosk.Tollrun.Road;
+
+namespace Tollrun.Tests.Road;
+
+/// <summary>Small road levels for scene tests, in the level's frame.</summary>
+public static class TestLayouts
+{
+    public static SignLayout Sign(Movement kind, float z, float x = 0f) => new(kind, new Vector3(x, 0f, z));
+
+    /// <summary>A gate with its booth off to the right of a lane running along +z.</summary>
+    public static SignLayout Gate(float z, float x = 0f) => new(Movement.GATE, new Vector3(x, 0f, z), Booth: new Vector3(x + 3f, 0f, z));
+
+    public static SignLayout Stop(float z, float x, Vector3 zoneCenter, Vector3 zoneSize) =>
+        new(Movement.STOP, new Vector3(x, 0f, z), Zone: new StopZoneLayout(zoneCenter, zoneSize));
+
+    public static SignLayout Curve(Vector3 at, params Vector3[] path) => new(Movement.CURVE, at, Path: [.. path]);
+
+    public static SignLayout Same(int road, int sign) => new(Same: new SignReference(road, sign));
+
+    public static RoadLayout Road(string name, params SignLayout[] signs) => new(name, [.. signs]);
+
+    public static RoadLayoutFile Level(params RoadLayout[] roads) => new([.. roads], [], new Vector3(-30f, 0f, -30f));
+
+    /// <summary>One road straight along +z at x = 0 through the given signs.</summary>
+    public static RoadLayoutFile Straight(params SignLayout[] signs) => Level(Road("Main", signs));
+
+    /// <summary>A long plain road: start, a waypoint, end.</summary>
+    public static RoadLayoutFile Plain(float length = 200f) =>
+        Straight(Sign(Movement.START, 0f), Sign(Movement.RIDE, length / 2f), Sign(Movement.END, length));
+
+    /// <summary>Start, a gate 20 along, end.</summary>
+    public static RoadLayoutFile WithGate(float gateAt = 20f) =>
+        Straight(Sign(Movement.START, 0f), Gate(gateAt), Sign(Movement.END, gateAt + 100f));
+
+    /// <summary>
+    /// A main road along +z at x = 0 and a side road along +x at z = 20 that stops before crossing it; the
+    /// zone covers the crossing and the main road from z = 5 to z = 25.
+    /// </summary>
+    public static RoadLayoutFile Crossing() => Level(
+        Road("Main", Sign(Movement.START, 0f), Sign(Movement.RIDE, 10f), Sign(Movement.END, 200f)),
+        Road("Side",
+            Sign(Movement.START, 20f, -40f),
+            Stop(20f, -4f, new Vector3(0f, 1f, 15f), new Vector3(4f, 2f, 20f)),
+            Sign(Movement.RIDE, 20f, 6f),
+            Sign(Movement.END, 20f, 60f)));
+}
