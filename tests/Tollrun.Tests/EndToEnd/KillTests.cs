@@ -75,9 +75,10 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         Log.ToStandardError = true;
     }
 
+    // Read-write, as the game opens it: a kill mid-write leaves a journal that opening rolls back.
     private static string IntegrityOf(string database)
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "PRAGMA integrity_check";
