@@ -18,6 +18,7 @@ public static class DesktopServices
         PlatformServices.Analytics = new DesktopAnalytics(dataDirectory);
         PlatformServices.InstallAttribution = new DesktopInstallAttribution(dataDirectory);
         PlatformServices.Notifications = new DesktopNotificationScheduler(dataDirectory);
+        SocialPlatform.Leaderboards = new LocalLeaderboards(dataDirectory);
         SimulatedAdNetwork.Install(contentDirectory);
     }
 }
