@@ -31,7 +31,7 @@ internal sealed class ImagePainter
         }
         ScreenRect rect = image.PreserveAspect && image.Sprite is { } sprite ? GraphicPlacement.Fit(quad.Rect, sprite.AspectRatio) : quad.Rect;
         var shape = new Shape(ShapeKind(image.Sprite), rect, image.EffectiveCornerRadius * quad.UniformScale, image.Sprite?.Icon);
-        if (image.Type != ImageType.Filled)
+        if (image.Type != ImageType.Filled || (image.FillMethod == FillMethod.Horizontal && image.FillAmount >= 1f))
         {
             DrawWhole(shape, colour, hasOutline ? outlineWidth : 0f, outline);
         }
