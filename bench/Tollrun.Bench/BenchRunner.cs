@@ -6,6 +6,7 @@ public static class BenchRunner
     private static readonly (string Name, Action Run)[] Cases =
     [
         ("engine", EngineBench.Run),
+        ("showcase", ShowcaseBench.Run),
         ("save", SaveBench.Run),
         ("physics", PhysicsBench.Run),
     ];
