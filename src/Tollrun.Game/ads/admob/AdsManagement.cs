@@ -69,6 +69,7 @@ public class AdsManagement : Component, IAdsManagement
         _NullInstance = null;
     }
 
+    /// <summary>The game requests no banner, so none is ever on screen.</summary>
     public bool BannerIsShowed() => false;
 
     public bool IsActive() => Activated;
