@@ -37,11 +37,16 @@ public static class TestLayouts
     /// A main road along +z at x = 0 and a side road along +x at z = 20 that stops before crossing it; the
     /// zone covers the crossing and the main road from z = 5 to z = 25.
     /// </summary>
-    public static RoadLayoutFile Crossing() => Level(
+    public static RoadLayoutFile Crossing(float sideStart = -40f) => Level(
         Road("Main", Sign(Movement.START, 0f), Sign(Movement.RIDE, 10f), Sign(Movement.END, 200f)),
         Road("Side",
-            Sign(Movement.START, 20f, -40f),
+            Sign(Movement.START, 20f, sideStart),
             Stop(20f, -4f, new Vector3(0f, 1f, 15f), new Vector3(4f, 2f, 20f)),
             Sign(Movement.RIDE, 20f, 6f),
             Sign(Movement.END, 20f, 60f)));
+
+    /// <summary>A main road along +z and a ramp from the left that joins it at its second sign.</summary>
+    public static RoadLayoutFile Merge() => Level(
+        Road("Main", Sign(Movement.START, 0f), Sign(Movement.RIDE, 20f), Sign(Movement.END, 200f)),
+        Road("Ramp", Sign(Movement.START, 5f, -20f), Sign(Movement.SLOW, 12f, -6f), Same(0, 1), Same(0, 2)));
 }
