@@ -16,9 +16,9 @@ public static class AdOverlayBuilder
     /// <summary>Over everything the game draws, its error messages included.</summary>
     public const int SortingOrder = 1000;
 
-    private const int GradientBands = 10;
+    private const int GradientBands = 26;
 
-    private static readonly Vector4 Backdrop = new(0.02f, 0.02f, 0.05f, 0.97f);
+    private static readonly Vector4 Backdrop = new(0.02f, 0.02f, 0.05f, 1f);
     private static readonly Vector4 Card = new(0.1f, 0.11f, 0.17f, 1f);
     private static readonly Vector4 GradientTop = new(1f, 0.62f, 0.16f, 1f);
     private static readonly Vector4 GradientBottom = new(0.56f, 0.18f, 0.74f, 1f);
