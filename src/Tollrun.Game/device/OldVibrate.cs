@@ -1,3 +1,4 @@
+using Tarvosk.Engine;
 using Tarvosk.Tollrun.Platform;
 
 namespace Tarvosk.Tollrun.Helpers;
@@ -20,5 +21,16 @@ public class OldVibrate : IVibrateSystem
 
     public INativeObject vibrator { get; }
 
-    public void Short() => vibrator.Call("vibrate", ShortMilliseconds);
+    /// <summary>A failing vibrator (a missing permission, say) must never cost the player the tap it accompanies.</summary>
+    public void Short()
+    {
+        try
+        {
+            vibrator.Call("vibrate", ShortMilliseconds);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Vibration failed: {error.Message}");
+        }
+    }
 }
