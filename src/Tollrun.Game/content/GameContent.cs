@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tarvosk.Tollrun.Content.Models;
 
 namespace Tarvosk.Tollrun.Content;
 
@@ -26,6 +27,8 @@ public sealed class GameContent
     };
 
     private readonly Dictionary<string, LayoutDefinition> layouts;
+
+    private ModelLibrary? models;
 
     private GameContent(string directory)
     {
@@ -56,6 +59,9 @@ public sealed class GameContent
     public IReadOnlyList<BuildingKindDefinition> Buildings { get; }
 
     public UpgradeLimits Upgrades { get; }
+
+    /// <summary>The 3D models, read on first use, so a copy of the rules' files alone still loads.</summary>
+    public ModelLibrary Models => models ??= ModelLibrary.Load(Path.Combine(Directory, ModelLibrary.DirectoryName));
 
     public static GameContent Load(string directory) => new(Path.GetFullPath(directory));
 
