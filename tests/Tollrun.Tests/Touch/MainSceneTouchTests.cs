@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Game.Player;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Road.Vehicles;
 using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.Worlds;
 using Tollrun.Tests.Worlds;
@@ -53,5 +54,20 @@ public class MainSceneTouchTests : IDisposable
 
         Assert.Equal(1, run.Settings.getInt("click_ground"));
         Assert.Equal(TimestampFrame.TimestampMili, run.Settings.getLong("road_boost"), 100d);
+    }
+
+    [Fact]
+    public void A_ground_tap_boosts_the_traffic_for_one_and_a_half_seconds()
+    {
+        run.RunSeconds(1f);
+        Vehicle[] traffic = SceneObject.FindObjectsOfType<Vehicle>().ToArray();
+        Assert.NotEmpty(traffic);
+
+        PointerSimulator.Tap(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+        run.RunFrames(2);
+        Assert.All(traffic, vehicle => Assert.True(vehicle.road_boosted));
+
+        run.RunSeconds(1.6f);
+        Assert.All(traffic.Where(vehicle => !vehicle.IsDestroyed), vehicle => Assert.False(vehicle.road_boosted));
     }
 }
