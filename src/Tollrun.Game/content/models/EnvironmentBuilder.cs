@@ -71,7 +71,7 @@ public static class EnvironmentBuilder
         int rows = (int)MathF.Ceiling(ground.Size.Z / theme.TileSize);
         for (int column = 0; column < columns; column++)
         {
-            for (int row = (column % 2); row < rows; row += 2)
+            for (int row = column % 2; row < rows; row += 2)
             {
                 AddTile(tiles.Transform, ground.Size, theme.TileSize, column, row, material);
             }
