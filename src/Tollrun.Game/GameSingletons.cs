@@ -26,6 +26,8 @@ public static class GameSingletons
         PlayerAccount.ResetInstance();
         WorldManagement.ResetInstance();
         ChangeWorld.ResetShared();
+        ShowAfterLvl.ResetShared();
+        global::Button_UpgradeBuilding.ResetShared();
         UIManager.ResetInstance();
         Toolbar.ResetInstance();
         Message.Reset();

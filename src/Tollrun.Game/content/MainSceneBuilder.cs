@@ -19,6 +19,7 @@ public static class MainSceneBuilder
         Road.TrafficSceneBuilder.Build(GameContent.Current);
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
+        UpgradesSceneBuilder.Build(GameContent.Current);
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
     }
 }

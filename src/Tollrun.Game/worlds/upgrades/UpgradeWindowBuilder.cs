@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tarvosk.Engine;
+using Tarvosk.Tollrun.Helpers.UI;
+
+namespace Tarvosk.Tollrun.UI;
+
+/// <summary>
+/// The upgrade window: a card per upgrade, top to bottom in the design data's order, each with its icon, name,
+/// a line on what it does, its level and the buy button with the price. The window stands below the cash
+/// display, so the player sees what they have while they spend it. The road panel goes on the road host,
+/// which stays active, and drives the road card's captions and button from there.
+/// </summary>
+public static class UpgradeWindowBuilder
+{
+    public const string WindowName = "WindowUpgrades";
+
+    public static readonly Vector2 Size = new(690f, 1010f);
+
+    private const float BottomMargin = 24f;
+
+    private const float RowHeight = 104f;
+
+    private const float RowGap = 10f;
+
+    private const float BadgeSize = 78f;
+
+    private const float Inset = 12f;
+
+    private static readonly Vector2 ButtonSize = new(200f, 84f);
+
+    public static UpgradeWindow Build(SceneObject canvas, UpgradeScreensDesign design, Anim_Upgrades indicator, SceneObject roadHost)
+    {
+        UpgradeWindowTexts texts = design.Screens.Upgrades;
+        WindowParts parts = UiKit.Window(canvas, WindowName, texts.Title, Size);
+        RectTransform panel = UiKit.Place(parts.Panel, AnchorSides.bottom, new Vector2(0f, BottomMargin + Size.Y / 2f), Size);
+        panel.Pivot = new Vector2(0.5f);
+        var panels = new Dictionary<UpgradeKind, UpgradePanel>();
+        for (int i = 0; i < texts.Panels.Count; i++)
+        {
+            UpgradePanelTexts panelTexts = texts.Panels[i];
+            SceneObject card = UpgradeRows.Card(parts.Body, panelTexts.Kind.ToString(), i, RowHeight, RowGap, design.Screens.Look);
+            UpgradePanel component = AddPanel(panelTexts.Kind, panelTexts.Kind == UpgradeKind.Road ? roadHost : card, design.Limits, indicator);
+            FillCard(card, panelTexts, component, design.Screens.Look);
+            panels[panelTexts.Kind] = component;
+        }
+        return new UpgradeWindow(parts, panels);
+    }
+
+    private static UpgradePanel AddPanel(UpgradeKind kind, SceneObject holder, Content.UpgradeLimits limits, Anim_Upgrades indicator) => kind switch
+    {
+        UpgradeKind.Buildings => Watched(holder.AddComponent<UpgradeBuildings>(), limits.Buildings, indicator),
+        UpgradeKind.Signs => Watched(holder.AddComponent<UpgradeSigns>(), limits.Signs, indicator),
+        UpgradeKind.Gate => Watched(holder.AddComponent<UpgradeGate>(), limits.Gate, indicator),
+        UpgradeKind.Income => Limited(holder.AddComponent<UpgradeIncome>(), limits.Income),
+        UpgradeKind.Speed => Limited(holder.AddComponent<UpgradeSpeed>(), limits.Speed),
+        UpgradeKind.Traffic => Limited(holder.AddComponent<UpgradeTraffic>(), limits.Traffic),
+        UpgradeKind.Cars => holder.AddComponent<UpgradeCars>(),
+        UpgradeKind.Road => holder.AddComponent<UpgradeRoad>(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    private static UpgradePanel Watched(WatchedUpgradePanel panel, int maxLvl, Anim_Upgrades indicator)
+    {
+        panel.maxLvl = maxLvl;
+        panel.Upgrades = indicator;
+        return panel;
+    }
+
+    private static UpgradePanel Limited(UpgradePanel panel, int maxLvl)
+    {
+        panel.maxLvl = maxLvl;
+        return panel;
+    }
+
+    private static void FillCard(SceneObject card, UpgradePanelTexts texts, UpgradePanel panel, UpgradeScreensLook look)
+    {
+        UpgradeRows.Badge(card, texts.Icon, look.Badge, BadgeSize, Inset);
+        float left = Inset * 2f + BadgeSize;
+        float right = ButtonSize.X + Inset * 2f;
+        UpgradeRows.Caption(card, "Title", texts.Title, 32, look.Title, left, right, 12f, 44f);
+        panel.Value = UpgradeRows.Caption(card, "Value", "", 26, look.Level, left, right, 12f, 44f, TextAnchor.MiddleRight);
+        UpgradeRows.Caption(card, "Text", texts.Text, 22, look.Text, left, right, 56f, 36f);
+        (panel.Build, panel.Cost) = UpgradeRows.PriceButton(card, "Build", ButtonSize, Inset);
+    }
+}
