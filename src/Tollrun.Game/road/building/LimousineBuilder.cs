@@ -31,7 +31,7 @@ public static class LimousineBuilder
         UiKit.BodyText(caption, "Caption", "Thanks for watching! Your reward:");
         SceneObject amount = UiKit.Element(parts.Body, "CostHolder");
         UiKit.Place(amount, AnchorSides.center, new Vector2(0f, 10f), new Vector2(460f, 110f));
-        Text cost = UiKit.AddLabel(amount, "", theme.Metrics.TitleSize * 2, theme.Palette.Title);
+        Text cost = UiKit.AddLabel(amount, "", theme.Metrics.TitleSize * 2, theme.Palette.StarOn, outline: theme.Palette.TitleOutline);
         Button ok = UiKit.PrimaryButton(parts.Body, "OK", "OK", () => UIManager.Instance?.GoBack());
         UiKit.Place(ok.SceneObject, AnchorSides.bottom, Vector2.Zero, new Vector2(UiKit.ButtonSize.X, theme.Metrics.ButtonHeight));
 
