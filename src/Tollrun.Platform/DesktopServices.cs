@@ -20,5 +20,6 @@ public static class DesktopServices
         PlatformServices.Notifications = new DesktopNotificationScheduler(dataDirectory);
         SocialPlatform.Leaderboards = new LocalLeaderboards(dataDirectory);
         SimulatedAdNetwork.Install(contentDirectory);
+        DesktopDevice.Install(contentDirectory);
     }
 }
