@@ -37,5 +37,7 @@ public static class GameSingletons
         Helpers.Vibration.Reset();
         Game.Player.PlayerController.ResetInstance();
         global::Limousine.ResetInstance();
+        global::Bonus_Helper.ResetInstance();
+        global::SpriteActive.ResetShared();
     }
 }

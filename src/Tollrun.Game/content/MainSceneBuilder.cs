@@ -21,5 +21,6 @@ public static class MainSceneBuilder
         AccountSceneBuilder.Build();
         UpgradesSceneBuilder.Build(GameContent.Current);
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
+        Boosts.BoostsSceneBuilder.Build(GameContent.Current.Directory);
     }
 }
