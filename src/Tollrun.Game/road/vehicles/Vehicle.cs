@@ -373,7 +373,7 @@ public class Vehicle : Component, IClickable
         }
         SceneObject text = SceneObject.Instantiate(TextParticle);
         text.Transform.Position = Transform.Position;
-        text.AddComponent<TextParticleRise>().SetCash(credited);
+        text.AddComponent<SpriteActive>().SetCash(credited);
     }
 
     /// <summary>Arrival at the sign headed for: the end removes the vehicle, a stop restarts its acceleration.</summary>
