@@ -35,6 +35,7 @@ public static class GameSingletons
         PopupEffect.Reset();
         NativeServices.Reset();
         Helpers.Vibration.Reset();
+        Helpers.Audio.SoundEffects.ResetInstance();
         Game.Player.PlayerController.ResetInstance();
         global::Limousine.ResetInstance();
         global::Bonus_Helper.ResetInstance();

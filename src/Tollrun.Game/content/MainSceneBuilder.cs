@@ -21,6 +21,7 @@ public static class MainSceneBuilder
         AccountSceneBuilder.Build();
         UpgradesSceneBuilder.Build(GameContent.Current);
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
+        Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current.Directory);
         Boosts.BoostsSceneBuilder.Build(GameContent.Current.Directory);
     }
 }
