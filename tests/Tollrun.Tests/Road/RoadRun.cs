@@ -48,14 +48,21 @@ public sealed class RoadRun : IDisposable
 
     public Settings Settings => Settings.Instance;
 
-    /// <summary>The account, a world showing <paramref name="layout"/> and the registry over it; traffic waits for the privacy prompt unless told.</summary>
-    public RoadRun WithWorld(RoadLayoutFile layout, bool acceptPrivacy = false, int buildings = 0, Action<World>? configure = null)
+    /// <summary>
+    /// The account, a world showing <paramref name="layout"/> (and another world after it, when given) and the
+    /// registry over them; traffic waits for the privacy prompt unless told.
+    /// </summary>
+    public RoadRun WithWorld(RoadLayoutFile layout, bool acceptPrivacy = false, int buildings = 0, Action<World>? configure = null, World? elsewhere = null) =>
+        WithWorld(LevelTemplate(layout, buildings), acceptPrivacy, configure, elsewhere);
+
+    /// <summary>As above, with a level template of its own (a shipped level, for one).</summary>
+    public RoadRun WithWorld(Template level, bool acceptPrivacy = false, Action<World>? configure = null, World? elsewhere = null)
     {
         Settings.setValue("accepted_privacy", acceptPrivacy);
         Account = AccountSceneBuilder.Build();
-        World = CreateWorld(layout, buildings);
+        World = CreateWorld(level);
         configure?.Invoke(World);
-        WorldFixture.CreateRegistry(World);
+        WorldFixture.CreateRegistry(elsewhere is null ? [World] : [World, elsewhere]);
         return this;
     }
 
@@ -121,13 +128,13 @@ public sealed class RoadRun : IDisposable
         global::Tarvosk.Tollrun.Ads.Admob.AdsManagement.ResetShared();
     }
 
-    private static World CreateWorld(RoadLayoutFile layout, int buildings)
+    private static World CreateWorld(Template level)
     {
         var root = new SceneObject("Roadville");
         root.SetActive(false);
         World world = root.AddComponent<World>();
         world.Floor = new Template("Roadville/Floor", () => new SceneObject("Floor"));
-        world._Levels = [new LevelPair(LevelTemplate(layout, buildings), 0f, 30)];
+        world._Levels = [new LevelPair(level, 0f, 30)];
         world.GateValue = 0.3f;
         world.TrafficValue = 1.08f;
         world.SpeedValue = 1.05f;

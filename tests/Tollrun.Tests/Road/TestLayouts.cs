@@ -20,7 +20,7 @@ public static class TestLayouts
 
     public static RoadLayout Road(string name, params SignLayout[] signs) => new(name, [.. signs]);
 
-    public static RoadLayoutFile Level(params RoadLayout[] roads) => new([.. roads], [], new Vector3(-30f, 0f, -30f));
+    public static RoadLayoutFile Level(params RoadLayout[] roads) => new([.. roads], []);
 
     /// <summary>One road straight along +z at x = 0 through the given signs.</summary>
     public static RoadLayoutFile Straight(params SignLayout[] signs) => Level(Road("Main", signs));

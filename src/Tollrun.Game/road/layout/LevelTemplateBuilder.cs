@@ -8,14 +8,11 @@ namespace Tarvosk.Tollrun.Road;
 /// <summary>
 /// Turns a road level's layout into its template: the level object with its buildings and decoration stages
 /// (as <see cref="LevelTemplate"/> lays them out), its roads from content/roads/&lt;layout&gt;.json with their
-/// signs, stop zones, toll gates and surfaces, the banner building's board, and the <see cref="Level"/>
-/// that runs the traffic.
+/// signs, stop zones, toll gates and surfaces, and the <see cref="Level"/> that runs the traffic.
 /// </summary>
 public static class LevelTemplateBuilder
 {
     public const string RoadsDirectory = "roads";
-
-    public const string BannerName = "banner";
 
     public const string BoothName = "Booth";
 
@@ -69,7 +66,7 @@ public static class LevelTemplateBuilder
     }
 
     /// <summary>
-    /// Adds the roads, the banner board and the <see cref="Level"/> to a level object that already has its
+    /// Adds the roads and the <see cref="Level"/> to a level object that already has its
     /// "upgrades" and "buildings" children. Call it while building a template: the level starts its traffic
     /// as soon as it is live.
     /// </summary>
@@ -80,7 +77,6 @@ public static class LevelTemplateBuilder
         {
             roads.Add(BuildRoad(root, file.Roads[i], i, roads));
         }
-        AddBanner(root, file.Banner);
         Level level = root.AddComponent<Level>();
         level.Roads = [.. roads];
         foreach (string direction in file.Particles)
@@ -228,8 +224,6 @@ public static class LevelTemplateBuilder
         animator.Controller = Resources.Load<AnimatorController>(RoadTemplates.BarrierController) ?? RoadTemplates.BuildBarrierController();
         return animator;
     }
-
-    private static void AddBanner(SceneObject level, Vector3 at) => RoadVisuals.AddBanner(Child(level, BannerName, at));
 
     /// <summary>The direction a vehicle drives at sign <paramref name="j"/>: from the sign before, or toward the next at the start.</summary>
     private static Vector3 Heading(RoadLayout road, int j, Sign[] built, List<Road> earlier)

@@ -6,7 +6,7 @@ namespace Tarvosk.Tollrun.Road;
 
 /// <summary>
 /// How the things on the road look: vehicle bodies, road surfaces, sign boards, toll booths and barriers,
-/// trails, the floating cash and the banner board. Only looks live here; what each object is and does (its
+/// trails and the floating cash. Only looks live here; what each object is and does (its
 /// components, colliders and names) is set by the builders that call these.
 /// </summary>
 public static class RoadVisuals
@@ -25,7 +25,6 @@ public static class RoadVisuals
     private static readonly Vector4 TimerBacking = new(0.07f, 0.09f, 0.15f, 0.85f);
     private static readonly Vector4 TimerFill = new(0.35f, 0.9f, 0.35f, 1f);
     private static readonly Vector4 CashGreen = new(0.45f, 1f, 0.4f, 1f);
-    private static readonly Vector4 BannerBoard = new(0.2f, 0.55f, 0.95f, 1f);
 
     /// <summary>Trails of the tap boost, the road boost, the turbo and the gold turbo.</summary>
     public static readonly Vector4 TapTrail = new(0.85f, 0.95f, 1f, 0.9f);
@@ -141,14 +140,6 @@ public static class RoadVisuals
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.Color = CashGreen;
         text.OutlineWidth = 3f;
-    }
-
-    /// <summary>A billboard on two posts.</summary>
-    public static void AddBanner(SceneObject banner)
-    {
-        Part(banner, "PostLeft", new Vector3(-1.3f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f), Post);
-        Part(banner, "PostRight", new Vector3(1.3f, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.2f), Post);
-        Part(banner, "Board", new Vector3(0f, 2.6f, 0f), new Vector3(3.2f, 1.4f, 0.2f), BannerBoard);
     }
 
     private static float CabinLength(float bodyLength) => bodyLength > 3f ? 0.82f : 0.5f;
