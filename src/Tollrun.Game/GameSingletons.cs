@@ -22,6 +22,8 @@ public static class GameSingletons
         PlatformServices.Reset();
         AdNetwork.Reset();
         Ads.Admob.AdsManagement.ResetShared();
+        Button_IgnoreAd.ResetShared();
+        RemoveObjectIfAdfree.ResetShared();
         SocialPlatform.Reset();
         PlayerAccount.ResetInstance();
         WorldManagement.ResetInstance();

@@ -11,6 +11,10 @@ public sealed class FakeAdClient : IAdClient
 
     public FakeRewardedAd LastAd => RewardedAds[^1];
 
+    public List<FakeInterstitialAd> Interstitials { get; } = [];
+
+    public List<FakeBannerView> Banners { get; } = [];
+
     public void Initialize(string appId) => Initialized.Add(appId);
 
     public IRewardedAd CreateRewardedAd(string adUnitId)
@@ -20,7 +24,17 @@ public sealed class FakeAdClient : IAdClient
         return ad;
     }
 
-    public IInterstitialAd CreateInterstitialAd(string adUnitId) => throw new NotSupportedException();
+    public IInterstitialAd CreateInterstitialAd(string adUnitId)
+    {
+        var ad = new FakeInterstitialAd(adUnitId);
+        Interstitials.Add(ad);
+        return ad;
+    }
 
-    public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => throw new NotSupportedException();
+    public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position)
+    {
+        var banner = new FakeBannerView(adUnitId, size, position);
+        Banners.Add(banner);
+        return banner;
+    }
 }

@@ -9,7 +9,8 @@ namespace Tarvosk.Tollrun.Ads.Admob;
 /// The ads component of the main scene. The first one created registers itself, lives across scene changes
 /// and starts the ad network two seconds later, unless the player is ad-free. The network may report from
 /// any thread, so its handlers only leave notes in the hand-off fields; every frame this component reads the
-/// notes and tells the game: subscribers first, then the requester of the rewarded ad that just ended.
+/// notes and tells the game: subscribers first, then the requester of the rewarded ad that just ended, then
+/// the ad workers act on their own notes.
 /// </summary>
 public class AdsManagement : Component, IAdsManagement
 {
@@ -32,7 +33,12 @@ public class AdsManagement : Component, IAdsManagement
 
     public ConVarBool? AdFree;
 
+    public InterstitialAds? interstitial;
+
     public RewardAd? rewardAd;
+
+    /// <summary>Made only when a banner is requested.</summary>
+    public BannerAds? banner;
 
     /// <summary>A rewarded ad loaded; raise <see cref="OnRewardAdAvailable"/> next frame.</summary>
     public volatile bool invokeReward;
@@ -69,8 +75,7 @@ public class AdsManagement : Component, IAdsManagement
         _NullInstance = null;
     }
 
-    /// <summary>The game requests no banner, so none is ever on screen.</summary>
-    public bool BannerIsShowed() => false;
+    public bool BannerIsShowed() => !IsAdFree() && banner is not null && banner.IsShowed();
 
     public bool IsActive() => Activated;
 
@@ -101,6 +106,16 @@ public class AdsManagement : Component, IAdsManagement
         rewardAd.ShowRewardAd(requester, request);
     }
 
+    /// <summary>
+    /// Keeps a banner at the bottom of the screen from the first daily reward on. The game does not ask for
+    /// one; a second request keeps the banner of the first.
+    /// </summary>
+    public void RequestBanner()
+    {
+        AdAccount account = Account ?? throw new InvalidOperationException("AdsManagement has no ad account settings.");
+        banner ??= new BannerAds(account.BannerAd, this);
+    }
+
     /// <summary>Run when an interstitial is about to show.</summary>
     public void BeforeInterstitial()
     {
@@ -128,6 +143,8 @@ public class AdsManagement : Component, IAdsManagement
         DeliverRewardNotice();
         DeliverRewardOutcome();
         rewardAd?.RunHandOffs();
+        interstitial?.RunHandOffs();
+        banner?.RunHandOffs();
     }
 
     protected override void OnDestroy()
@@ -137,6 +154,8 @@ public class AdsManagement : Component, IAdsManagement
         {
             _Instance = null;
         }
+        interstitial?.Stop();
+        banner?.Destroy();
     }
 
     private IEnumerator StartAds()
@@ -155,6 +174,8 @@ public class AdsManagement : Component, IAdsManagement
         client.Initialize(account.AppId);
         Client = client;
         rewardAd = new RewardAd(account.RewardAd, this);
+        interstitial = new InterstitialAds(account.InterstitialAd, this);
+        interstitial.BeforeInterstitialShow += BeforeInterstitial;
     }
 
     private void DeliverBannerNotice()
