@@ -9,6 +9,7 @@ public sealed record UpgradeScreens(
     WindowParts Worlds,
     IReadOnlyDictionary<World, WindowParts> Buildings,
     Anim_Upgrades Indicator,
+    LevelUpHider LevelUp,
     UpgradeRoad Road,
     Button UpgradesButton,
     Button BuildingsButton,

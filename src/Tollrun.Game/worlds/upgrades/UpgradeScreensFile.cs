@@ -4,11 +4,12 @@ namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// content/upgrade-screens.json: the texts, icons and looks of the upgrade window, the world selection, the
-/// building windows and their toolbar buttons. A file that leaves out a panel or a sweep direction stops the
+/// building windows, their toolbar buttons and the level-up button. A file that leaves out a panel or a sweep direction stops the
 /// start naming what is missing, rather than showing a window with a hole in it.
 /// </summary>
 public sealed record UpgradeScreensFile(
     ToolbarEntries Toolbar,
+    ToolbarEntry LevelUp,
     UpgradeWindowTexts Upgrades,
     WorldSelectionTexts Worlds,
     BuildingWindowTexts Buildings,

@@ -8,10 +8,10 @@ namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// Puts the upgrade screens into the main scene, after the interface frame, the worlds and the account: the
-/// affordable-upgrade indicator, the upgrade window with the road panel's host, the world selection, each
+/// affordable-upgrade indicator, the level-up button, the upgrade window with the road panel's host, the world selection, each
 /// world's building window (which a tap on one of its buildings opens), and their toolbar buttons. The
-/// upgrade window is switched on and off once at the end, as the main scene does at start, so the watched
-/// panels are set up and on the indicator's list before the player first opens it.
+/// upgrade window is switched on and off once at the end, so the watched panels are set up and on the
+/// indicator's list before the player first opens it, whatever the main scene's start does with it later.
 /// </summary>
 public static class UpgradesSceneBuilder
 {
@@ -28,6 +28,7 @@ public static class UpgradesSceneBuilder
 
         SceneObject? upgradesWindow = null;
         Anim_Upgrades indicator = IndicatorBuilder.Build(hud, design.Screens.Look, () => Open(upgradesWindow));
+        LevelUpHider levelUp = LevelUpButtonBuilder.Build(hud, design.Screens.LevelUp);
         (SceneObject roadHost, IReadOnlyDictionary<string, ParticleSystem> sweeps) = RoadSweepBuilder.Build(design.Screens.RoadSweep);
         UpgradeWindow upgrades = UpgradeWindowBuilder.Build(canvas, design, indicator, roadHost);
         upgradesWindow = upgrades.Parts.Root;
@@ -40,7 +41,7 @@ public static class UpgradesSceneBuilder
 
         upgradesWindow.SetActive(true);
         upgradesWindow.SetActive(false);
-        return new UpgradeScreens(upgrades, worlds, buildings, indicator, road, upgradesButton, buildingsButton, worldsButton);
+        return new UpgradeScreens(upgrades, worlds, buildings, indicator, levelUp, road, upgradesButton, buildingsButton, worldsButton);
     }
 
     private static UpgradeRoad WireRoad(UpgradeWindow upgrades, IReadOnlyDictionary<string, ParticleSystem> sweeps)
