@@ -74,6 +74,9 @@ public class Level : Component
 
     private World? subscribedWorld;
 
+    /// <summary>A pass is waiting for the privacy prompt; another would only repeat it.</summary>
+    private bool waitingForPrivacy;
+
     public bool ParticleVertical => _ParticleVertical;
 
     public bool ParticleHorizontal => _ParticleHorizontal;
@@ -168,6 +171,8 @@ public class Level : Component
     /// <summary>
     /// One spawning pass: after the privacy prompt has been accepted, the special car when it is due, else
     /// at most one vehicle on each road with room, the roads in random order and a short pause after each.
+    /// While the prompt is open one pass waits for it and the later ones give way to it: they would pile up
+    /// the whole time the prompt is open and then all place their vehicles at once.
     /// </summary>
     public IEnumerator CreateNewVehicles()
     {
@@ -179,9 +184,18 @@ public class Level : Component
         {
             yield return null;
         }
-        while (!Settings.Instance.getBool("accepted_privacy"))
+        if (!Settings.Instance.getBool("accepted_privacy"))
         {
-            yield return WaitForEndOfFrame.Instance;
+            if (waitingForPrivacy)
+            {
+                yield break;
+            }
+            waitingForPrivacy = true;
+            while (!Settings.Instance.getBool("accepted_privacy"))
+            {
+                yield return WaitForEndOfFrame.Instance;
+            }
+            waitingForPrivacy = false;
         }
         CarManagement cars = CarManagement.Instance!;
         if (IsSpecialCarDue())

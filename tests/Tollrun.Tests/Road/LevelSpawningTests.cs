@@ -17,7 +17,7 @@ public class LevelSpawningTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void No_vehicle_comes_before_the_privacy_prompt_is_accepted_and_the_waiting_passes_then_place_one_per_road()
+    public void No_vehicle_comes_before_the_privacy_prompt_is_accepted_and_then_one_pass_places_one_per_road()
     {
         run.WithWorld(TwoRoads());
         run.RunSeconds(3 * Period);
@@ -25,8 +25,10 @@ public class LevelSpawningTests : IDisposable
 
         run.Settings.setValue("accepted_privacy", true);
         run.RunFrames(1);
+        Assert.Single(run.Vehicles);
+        run.RunSeconds(2f);
 
-        Assert.Equal(2, run.Vehicles.Count());
+        // The passes due while the prompt was open do not all come at once.
         Assert.Equal([1, 2], run.Vehicles.Select(vehicle => vehicle.id).Order());
     }
 

@@ -49,8 +49,9 @@ public class CarEngine : Component
         {
             return;
         }
-        Vector3 position = Transform.Position;
-        Vector3 forward = Transform.Forward;
+        // The bend reads the same in the level's frame, and that needs no walk up the tree.
+        Vector3 position = Transform.LocalPosition;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, Transform.LocalRotation);
         float heading = MathF.Atan2(forward.X, forward.Z);
         float travelled = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(lastPosition.X, lastPosition.Z));
         if (measured && travelled > MinStep)

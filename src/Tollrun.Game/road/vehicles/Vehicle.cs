@@ -175,7 +175,7 @@ public class Vehicle : Component, IClickable
         movement = road.GetMovement(0);
         Destination = road.GetDestination(1);
         Transform.LocalPosition = road.GetDestination(0);
-        FaceTowards(road.Transform.TransformPoint(Destination));
+        FaceTowards(Destination);
         FillShared();
         AddRescaler();
         CreateTrails();
@@ -212,7 +212,7 @@ public class Vehicle : Component, IClickable
         }
         else
         {
-            FaceTowards(GetSign().Transform.Position);
+            FaceTowards(NextSignPlace());
             movement = road.GetMovement(actualSign);
             Destination = NextDestination();
         }
@@ -259,7 +259,7 @@ public class Vehicle : Component, IClickable
         CheckSign();
         CheckMovement();
         Move();
-        FaceTowards(GetSign().Transform.Position);
+        FaceTowards(NextSignPlace());
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -486,9 +486,10 @@ public class Vehicle : Component, IClickable
     private Vector3 CurvePoint(Sign_CURVE curve, int k) => ChangeRotation(CurveAt(curve, k), road!.Transform);
 
     private Vector3 CurveLookAhead(Sign_CURVE curve, int k) =>
-        k + 2 < curve.Subpoints
-            ? road!.Transform.TransformPoint(CurvePoint(curve, k + 2))
-            : road!.GetSign(actualSign + 2).Transform.Position;
+        k + 2 < curve.Subpoints ? CurvePoint(curve, k + 2) : road!.GetDestination(actualSign + 2);
+
+    /// <summary>Where the sign of <see cref="GetSign"/> stands, in the road's frame.</summary>
+    private Vector3 NextSignPlace() => road!.GetDestination(movement == Movement.END ? actualSign : actualSign + 1);
 
     private static Vector3 CurveAt(Sign_CURVE curve, int k)
     {
@@ -541,13 +542,17 @@ public class Vehicle : Component, IClickable
         return dx * dx + dz * dz <= ArriveDistance * ArriveDistance;
     }
 
-    /// <summary>Turns to look at a world point; standing on it, the vehicle keeps its heading.</summary>
+    /// <summary>
+    /// Turns to look at a point of the road's frame; standing on it, the vehicle keeps its heading. The road's
+    /// frame is the level's, which the vehicle lives in, and levels are never turned, so looking at the
+    /// point's world position comes to the same without walking up the tree every frame.
+    /// </summary>
     private void FaceTowards(Vector3 target)
     {
-        Vector3 direction = target - Transform.Position;
+        Vector3 direction = target - Transform.LocalPosition;
         if (direction.X * direction.X + direction.Z * direction.Z > 1e-8f)
         {
-            Transform.Rotation = Transform.LookRotation(direction);
+            Transform.LocalRotation = Transform.LookRotation(direction);
         }
     }
 
