@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tarvosk.Engine;
+using Tarvosk.Tollrun.Helpers;
+using Tarvosk.Tollrun.Helpers.Audio;
+using Tarvosk.Tollrun.Platform;
+using Tarvosk.Tollrun.Platform.Desktop;
+using Tarvosk.Tollrun.UI;
+using Tollrun.Tests.Device;
+
+namespace Tollrun.Tests.Sound;
+
+/// <summary>The settings window on the toolbar: its switches change what the player hears and feels, and they are still set after a restart.</summary>
+[Collection("Singletons")]
+public class SettingsWindowTests : IDisposable
+{
+    private readonly SettingsRun run = new();
+
+    public SettingsWindowTests() => run.Build();
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(SettingsWindow.SoundName, "sound_enabled")]
+    [InlineData(SettingsWindow.MusicName, "music_enabled")]
+    [InlineData(SettingsWindow.VibrationName, "vibration_enabled")]
+    [InlineData(SettingsWindow.RemindersName, "notifications_enabled")]
+    public void Each_switch_turns_its_variable_off_and_on_again_and_shows_which(string control, string variable)
+    {
+        run.OpenSettings();
+        Assert.True(run.SettingsWindow.ActiveInHierarchy);
+        Assert.True(Shown(run.InSettings(control)));
+
+        run.Tap(run.InSettings(control));
+        Assert.False(run.Settings.getBool(variable));
+        Assert.False(Shown(run.InSettings(control)));
+
+        run.Tap(run.InSettings(control));
+        Assert.True(run.Settings.getBool(variable));
+        Assert.True(Shown(run.InSettings(control)));
+    }
+
+    [Fact]
+    public void The_sound_switch_silences_the_effects_and_the_music_switch_the_music_while_both_keep_running()
+    {
+        run.OpenSettings();
+        RecordedSound music = Assert.Single(run.Audio.Playing, s => s.Clip.Name == SoundLibrary.Music);
+        Assert.True(music.Loop);
+
+        run.Tap(run.InSettings(SettingsWindow.SoundName));
+        run.Account.Cash += 100f;
+        RecordedSound coin = Assert.Single(run.Audio.Playing, s => s.Clip.Name == SoundLibrary.Coin);
+        Assert.Equal(0f, coin.Volume);
+        Assert.True(music.Volume > 0f);
+
+        run.Tap(run.InSettings(SettingsWindow.MusicName));
+        Assert.Equal(0f, music.Volume);
+        Assert.True(music.IsPlaying);
+
+        run.Tap(run.InSettings(SettingsWindow.MusicName));
+        Assert.Equal(Assert.Single(run.Audio.Playing, s => s.Clip.Name == SoundLibrary.Music), music);
+        Assert.True(music.Volume > 0f);
+    }
+
+    [Fact]
+    public void The_volume_slider_starts_at_the_master_volume_and_sets_it_along_its_track()
+    {
+        AudioListener.Volume = 0.25f;
+        run.OpenSettings();
+        SceneObject volume = run.InSettings(SettingsWindow.VolumeName);
+        Slider slider = volume.GetComponent<Slider>()!;
+        Assert.Equal(0.25f, slider.Value);
+
+        Rect track = ((RectTransform)volume.Transform.FindDeep("HandleArea")!).GetScreenRect();
+        Vector2 handle = UiQuery.ScreenCenter(slider.HandleRect!);
+        run.Drag(handle, new Vector2(track.XMin - 40f, handle.Y));
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0f, run.Audio.MasterVolume);
+
+        run.Tap(new Vector2(track.Center.X, handle.Y));
+        Assert.Equal(0.5f, AudioListener.Volume, 2);
+        Assert.Equal(AudioListener.Volume, run.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void Switched_off_in_the_window_the_device_neither_vibrates_nor_schedules_reminders()
+    {
+        SimulatedNativeBridge bridge = DesktopDevice.Install(new NativeBridgeSettings(
+            33, -1, AmplitudeControl: true, HasVibrator: true, new ShakeSettings(0.12f, 0.15f), new HapticStrengths(0.4f, 0.7f, 1f)));
+        var scheduler = new RecordingScheduler();
+        PlatformServices.Notifications = scheduler;
+        run.OpenSettings();
+
+        run.Tap(run.InSettings(SettingsWindow.VibrationName));
+        run.Tap(run.InSettings(SettingsWindow.RemindersName));
+        int callsBefore = bridge.Calls.Count;
+        Vibration.Short();
+        Runtime.Current.NotifyFocus(false);
+
+        Assert.DoesNotContain(bridge.Calls.Skip(callsBefore), call => call.Member is "vibrate" or "createOneShot");
+        Assert.Empty(scheduler.Calls);
+    }
+
+    [Fact]
+    public void Switches_turned_off_are_still_off_after_a_restart_the_sound_starts_silent_and_comes_on_when_switched_on()
+    {
+        run.OpenSettings();
+        foreach (string control in new[] { SettingsWindow.SoundName, SettingsWindow.MusicName, SettingsWindow.VibrationName, SettingsWindow.RemindersName })
+        {
+            run.Tap(run.InSettings(control));
+        }
+        AudioListener.Volume = 0.3f;
+
+        using SettingsRun next = run.Restart();
+        next.Build();
+
+        foreach (string variable in new[] { "sound_enabled", "music_enabled", "vibration_enabled", "notifications_enabled" })
+        {
+            Assert.False(next.Settings.getBool(variable));
+        }
+        Assert.Empty(next.Audio.Playing);
+        Assert.Equal(1f, AudioListener.Volume);
+        next.OpenSettings();
+        foreach (string control in new[] { SettingsWindow.SoundName, SettingsWindow.MusicName, SettingsWindow.VibrationName, SettingsWindow.RemindersName })
+        {
+            Assert.False(Shown(next.InSettings(control)));
+        }
+
+        next.Tap(next.InSettings(SettingsWindow.MusicName));
+        next.Tap(next.InSettings(SettingsWindow.SoundName));
+        next.Account.Cash += 100f;
+        Assert.Contains(next.Audio.Playing, s => s.Clip.Name == SoundLibrary.Music && s.Volume > 0f);
+        Assert.Contains(next.Audio.Playing, s => s.Clip.Name == SoundLibrary.Coin && s.Volume > 0f);
+        Assert.Empty(next.Errors);
+    }
+
+    /// <summary>What the control shows, whichever kind it is: its text, the tint of its tick, or its tick at all.</summary>
+    private static bool Shown(SceneObject control)
+    {
+        if (control.GetComponent<Button_AudioChanger>() is { } changer)
+        {
+            return changer.TextButton!.Value == SettingsWindow.TextOn;
+        }
+        if (control.GetComponent<Button_ConVarBoolChanger>() is { } tinted)
+        {
+            return tinted.image!.Color == tinted.ColorEnabled;
+        }
+        return control.GetComponent<Toggle>()!.IsOn;
+    }
+}
