@@ -9,6 +9,7 @@ public static class BenchRunner
         ("showcase", ShowcaseBench.Run),
         ("save", SaveBench.Run),
         ("physics", PhysicsBench.Run),
+        ("traffic", TrafficBench.Run),
     ];
 
     public static int Run(string[] args)

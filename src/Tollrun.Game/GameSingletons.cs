@@ -27,6 +27,7 @@ public static class GameSingletons
         SocialPlatform.Reset();
         PlayerAccount.ResetInstance();
         WorldManagement.ResetInstance();
+        Road.CarManagement.ResetInstance();
         ChangeWorld.ResetShared();
         ShowAfterLvl.ResetShared();
         global::Button_UpgradeBuilding.ResetShared();
