@@ -11,6 +11,6 @@ public static class GameStartup
         InitScript.Run();
         TimestampFrame.Refresh();
         GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.Main);
+        SceneManager.LoadScene(GameScenes.Loading);
     }
 }

@@ -14,7 +14,7 @@ public static class MainSceneBuilder
     public static void Build()
     {
         SaveCycleObjects.Build(GameContent.Current.Directory);
-        InterfaceSceneBuilder.Build();
+        InterfaceScene ui = InterfaceSceneBuilder.Build();
         Game.Player.TouchSceneBuilder.Build(GameContent.Current.Directory);
         Road.TrafficSceneBuilder.Build(GameContent.Current);
         WorldsSceneBuilder.Build(GameContent.Current);
@@ -23,5 +23,7 @@ public static class MainSceneBuilder
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
         Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current.Directory);
         Boosts.BoostsSceneBuilder.Build(GameContent.Current.Directory);
+        // Last: the start opens windows the builders above made.
+        PopupsSceneBuilder.Build(ui, GameContent.Current.Directory);
     }
 }
