@@ -60,16 +60,16 @@ public static class BoostButtonBuilder
 
     /// <summary>The dark pill across the lower edge of <paramref name="parent"/> with the caption on it.</summary>
     public static SceneObject Caption(SceneObject parent, string caption) =>
-        Pill(parent, "Caption", Theme.Palette.Toolbar, caption, out _);
+        Pill(parent, "Caption", Theme.Palette.Toolbar, caption, Theme.Metrics.CaptionSize, out _);
 
     /// <summary>A pill like the caption's, in <paramref name="colour"/>, with <paramref name="text"/> on it.</summary>
-    public static SceneObject Pill(SceneObject parent, string name, Vector4 colour, string text, out Text label)
+    public static SceneObject Pill(SceneObject parent, string name, Vector4 colour, string text, int textSize, out Text label)
     {
         SceneObject pill = UiKit.Element(parent, name);
         RectTransform rect = UiKit.Place(pill, AnchorSides.bottom, Vector2.Zero, new Vector2(CaptionWidth, CaptionHeight));
         rect.Pivot = new Vector2(0.5f);
         UiKit.Panel(pill, colour, CaptionHeight / 2f, Theme.Metrics.PanelOutline / 2f).RaycastTarget = false;
-        label = UiKit.Label(pill, "Label", text, Theme.Metrics.CaptionSize, Theme.Palette.ButtonText);
+        label = UiKit.Label(pill, "Label", text, textSize, Theme.Palette.ButtonText);
         return pill;
     }
 

@@ -22,6 +22,8 @@ public static class BoostsSceneBuilder
     public const string BonusCashName = "BonusCash";
 
     /// <summary>Below the account's panels, clear of the road in the middle.</summary>
+    private const int TimeTextSize = 32;
+
     private static readonly Vector2 TurboSpot = new(-(BoostButtonBuilder.Size / 2f + 24f), 230f);
 
     private static readonly Vector2 GoldSpot = new(-(BoostButtonBuilder.Size / 2f + 24f), 20f);
@@ -78,8 +80,8 @@ public static class BoostsSceneBuilder
         BoostButtonBuilder.Caption(button.SceneObject, look.Caption);
         button.SceneObject.SetActive(false);
 
-        SceneObject overlay = BoostButtonBuilder.Pill(spot, "Overlay", look.Ring, Button_BonusCash.FormatRemaining(Button_BonusCash.WindowSeconds), out Text time);
-        UiKit.Fill(time.SceneObject, left: 38f);
+        SceneObject overlay = BoostButtonBuilder.Pill(spot, "Overlay", look.Ring, Button_BonusCash.FormatRemaining(Button_BonusCash.WindowSeconds), TimeTextSize, out Text time);
+        UiKit.Fill(time.SceneObject, left: 40f, right: 6f);
         SceneObject clock = UiKit.Element(overlay, "ClockHolder");
         RectTransform clockRect = UiKit.Place(clock, AnchorSides.left, new Vector2(8f, 0f), new Vector2(34f, 34f));
         clockRect.Pivot = new Vector2(0f, 0.5f);
