@@ -142,7 +142,8 @@ public class PlayerController : Component
     private void HandleTouchesOfFrame()
     {
         handledFrame = Time.FrameCount;
-        if (!IsPointerOverUIObject())
+        // Asking the interface costs a walk of every canvas; without a finger down there is nothing to ask.
+        if (Input.TouchCount > 0 && !IsPointerOverUIObject())
         {
             CheckTouch();
         }
