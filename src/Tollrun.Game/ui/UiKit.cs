@@ -256,6 +256,7 @@ public static class UiKit
     public static Button Pressable(SceneObject root, Graphic face, Action? onClick = null)
     {
         Button button = root.AddComponent<Button>();
+        Helpers.Audio.ButtonClickSound.AddTo(root);
         button.TargetGraphic = face;
         button.Colors = new ColorBlock(Vector4.One, new Vector4(0.9f, 0.9f, 0.9f, 1f), new Vector4(0.7f, 0.7f, 0.7f, 0.7f));
         if (onClick is not null)

@@ -243,7 +243,11 @@ public class Sign_GATE : Sign, IClickable
 
     private static bool IsTurboActive(int end) => end - TimestampFrame.TimestampSecond >= 1;
 
-    private void PlayBarrier() => animator?.Play(BarrierState);
+    private void PlayBarrier()
+    {
+        animator?.Play(BarrierState);
+        Helpers.Audio.SoundEffects.PlayBarrier(world);
+    }
 
     private void SetFill(float amount)
     {
