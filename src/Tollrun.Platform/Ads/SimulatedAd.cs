@@ -8,8 +8,8 @@ namespace Tarvosk.Tollrun.Platform.Desktop;
 /// </summary>
 public abstract class SimulatedAd
 {
-    private readonly object gate = new();
-    private AdState state = AdState.New;
+    // The state moves by compare-and-swap: the game polls it every frame and the event thread moves it.
+    private int state = (int)AdState.New;
 
     private protected SimulatedAd(SimulatedAdNetwork network, string adUnitId)
     {
@@ -30,53 +30,24 @@ public abstract class SimulatedAd
 
     public void LoadAd(AdRequest request)
     {
-        lock (gate)
+        if (!Move(AdState.New, AdState.Loading))
         {
-            if (state != AdState.New)
-            {
-                Log.Error($"Ad {AdUnitId} was asked to load again; an ad object loads once");
-                return;
-            }
-            state = AdState.Loading;
-            Request = request;
+            Log.Error($"Ad {AdUnitId} was asked to load again; an ad object loads once");
+            return;
         }
+        Request = request;
         Network.BeginLoad(FinishLoad);
     }
 
     public bool IsLoaded() => State == AdState.Loaded;
 
-    public virtual void Destroy()
-    {
-        lock (gate)
-        {
-            state = AdState.Destroyed;
-        }
-    }
+    public virtual void Destroy() => Volatile.Write(ref state, (int)AdState.Destroyed);
 
-    private protected AdState State
-    {
-        get
-        {
-            lock (gate)
-            {
-                return state;
-            }
-        }
-    }
+    private protected AdState State => (AdState)Volatile.Read(ref state);
 
     /// <summary>Moves from one state to another; false, and no move, when the ad is not in <paramref name="from"/>.</summary>
-    private protected bool Move(AdState from, AdState to)
-    {
-        lock (gate)
-        {
-            if (state != from)
-            {
-                return false;
-            }
-            state = to;
-            return true;
-        }
-    }
+    private protected bool Move(AdState from, AdState to) =>
+        Interlocked.CompareExchange(ref state, (int)to, (int)from) == (int)from;
 
     /// <summary>On the event thread: the load's outcome, unless the ad was destroyed meanwhile.</summary>
     private void FinishLoad(string? failure)
