@@ -22,7 +22,8 @@ public static class LevelPopupWindow
     {
         WindowParts parts = UiKit.Window(canvas, WindowName, texts.Title, RewardPopupLayout.WindowSize);
         UiMetrics metrics = UiKit.Theme.Metrics;
-        RewardPopupLayout.Badge(parts.Body, "star");
+        // Blue, so the gold star stands out.
+        RewardPopupLayout.Badge(parts.Body, "star", UiKit.Theme.Palette.Secondary);
         RewardPopupLayout.Message(parts.Body, texts.Message);
         Text reward = RewardPopupLayout.AmountPlate(parts.Body, "Reward");
 
@@ -31,6 +32,7 @@ public static class LevelPopupWindow
         Button decline = UiKit.SecondaryButton(parts.Body, "Decline", texts.DeclineButton, () => UIManager.Instance?.GoBack());
         RewardPopupLayout.PlaceAcross(decline.SceneObject, 0f);
         decline.SceneObject.AddComponent<Button_SkipAD_Bonus>();
+        decline.SceneObject.AddComponent<Button_IgnoreAd>();
 
         popup.text = reward;
         popup.particle = coins;

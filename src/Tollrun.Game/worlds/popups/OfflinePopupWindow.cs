@@ -16,7 +16,7 @@ public static class OfflinePopupWindow
     {
         WindowParts parts = UiKit.Window(canvas, WindowName, texts.Title, RewardPopupLayout.WindowSize);
         UiMetrics metrics = UiKit.Theme.Metrics;
-        RewardPopupLayout.Badge(parts.Body, "cash");
+        RewardPopupLayout.Badge(parts.Body, "cash", UiKit.Theme.Palette.Ribbon);
         RewardPopupLayout.Message(parts.Body, texts.Message);
         Text reward = RewardPopupLayout.AmountPlate(parts.Body, "Reward");
 
@@ -25,6 +25,7 @@ public static class OfflinePopupWindow
         RewardPopupLayout.VideoIcon(triple.SceneObject.Transform.Find("Face")!.SceneObject, "VideoThumbnail");
         Button collect = UiKit.SecondaryButton(parts.Body, "Collect", texts.CollectButton, () => UIManager.Instance?.GoBack());
         RewardPopupLayout.PlaceAcross(collect.SceneObject, 0f);
+        collect.SceneObject.AddComponent<Button_IgnoreAd>();
 
         Popup_OfflineIncome popup = parts.Root.AddComponent<Popup_OfflineIncome>();
         popup.Reward = reward;

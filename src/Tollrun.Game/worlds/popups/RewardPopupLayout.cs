@@ -24,17 +24,16 @@ public static class RewardPopupLayout
 
     private static UiTheme Theme => UiKit.Theme;
 
-    /// <summary>The badge hanging from the top of the body, in the ribbon's colour, with a glow ring around it.</summary>
-    public static void Badge(SceneObject body, string icon)
+    /// <summary>The badge hanging from the top of the body, in <paramref name="colour"/>, with a glow ring around it.</summary>
+    public static void Badge(SceneObject body, string icon, Vector4 colour)
     {
         UiMetrics metrics = Theme.Metrics;
         SceneObject glow = UiKit.Element(body, "Glow");
         UiKit.Place(glow, AnchorSides.top, new Vector2(0f, 0f), new Vector2(BadgeSize + 36f, BadgeSize + 36f));
-        Vector4 ribbon = Theme.Palette.Ribbon;
-        Circle(UiKit.Panel(glow, new Vector4(ribbon.X, ribbon.Y, ribbon.Z, 0.25f), (BadgeSize + 36f) / 2f));
+        Circle(UiKit.Panel(glow, new Vector4(colour.X, colour.Y, colour.Z, 0.25f), (BadgeSize + 36f) / 2f));
         SceneObject badge = UiKit.Element(glow, "Badge");
         UiKit.Fill(badge, 18f, 18f, 18f, 18f);
-        Circle(UiKit.Panel(badge, ribbon, BadgeSize / 2f, metrics.PanelOutline));
+        Circle(UiKit.Panel(badge, colour, BadgeSize / 2f, metrics.PanelOutline));
         SceneObject holder = UiKit.Element(badge, "IconHolder");
         UiKit.Fill(holder, BadgeSize * 0.2f, BadgeSize * 0.2f, BadgeSize * 0.2f, BadgeSize * 0.2f);
         UiKit.Icon(holder, "Icon", icon, Vector4.One);
