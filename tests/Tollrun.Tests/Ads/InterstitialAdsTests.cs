@@ -1,8 +1,10 @@
+using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Ads;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Platform.Desktop;
 using Tarvosk.Tollrun.UI;
+using Tollrun.Tests.Popups;
 
 namespace Tollrun.Tests.Ads;
 
@@ -200,6 +202,25 @@ public class InterstitialAdsTests
         network.Frames(1);
         Assert.Null(NetworkRun.Overlay);
         Assert.Equal(["focus lost", "paused", "resumed", "focus gained"], network.Notices.Heard);
+    }
+
+    [Fact]
+    public void Turning_down_the_ads_of_the_reward_popups_counts_toward_the_next_interstitial()
+    {
+        using var scene = new PopupScene(settings => settings.setValue("offline_income", Timestamp.time - 600));
+        scene.World.Cars = [new Vector2(5000f, 0f)];
+        scene.Ui.Frames(1);
+        Assert.True(scene.OfflineWindow.ActiveSelf);
+
+        scene.Tap(scene.Find(scene.OfflineWindow, "Collect"));
+        scene.Settings.setValue("player_lvl", scene.Settings.getInt("level_upgrade") + 1);
+        scene.Ui.Frames(1);
+        scene.Tap(scene.LevelUpButton);
+        scene.Ui.Seconds(0.4f);
+        scene.Tap(scene.Find(scene.LevelWindow, "Decline"));
+
+        Assert.Empty(scene.Screens);
+        Assert.Equal(2, scene.Settings.getInt("skiped_ads"));
     }
 
     /// <summary>Plays frames until the frame clock reads that second; the timer has then seen only the seconds before it.</summary>
