@@ -9,7 +9,10 @@ namespace Tollrun.Tests.EndToEnd;
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    private const int Frames = 90;
+    private const int ShowcaseFrames = 90;
+
+    // The game shows its loading screen for three seconds (90 frames) before the main scene.
+    private const int GameFrames = 150;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("tollrun-window-").FullName;
@@ -77,7 +80,7 @@ public sealed class WindowSmokeTests : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         var arguments = new List<string> { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", GameProcess.ExecutablePath };
-        arguments.AddRange(["--frames", Frames.ToString(), "--screenshot", screenshot, "--data-dir", dataDirectory]);
+        arguments.AddRange(["--frames", (showcase ? ShowcaseFrames : GameFrames).ToString(), "--screenshot", screenshot, "--data-dir", dataDirectory]);
         if (showcase)
         {
             arguments.Add("--showcase");
