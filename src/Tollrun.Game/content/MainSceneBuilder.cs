@@ -23,6 +23,7 @@ public static class MainSceneBuilder
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
         Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current.Directory);
         Boosts.BoostsSceneBuilder.Build(GameContent.Current.Directory);
+        Tutorial.TutorialSceneBuilder.Build(GameContent.Current.Directory);
         // Last: the start opens windows the builders above made.
         PopupsSceneBuilder.Build(ui, GameContent.Current.Directory);
     }
