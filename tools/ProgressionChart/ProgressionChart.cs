@@ -1,0 +1,212 @@
+using System.Globalization;
+
+namespace Tarvosk.Tollrun.Tools.ProgressionChart;
+
+/// <summary>
+/// The progression chart: cash and total earned on a logarithmic axis at the left, the level as steps on a
+/// linear axis at the right, against game time. Drawn at three times the size and averaged down.
+/// </summary>
+public sealed class ProgressionChart
+{
+    public const int Width = 1200;
+    public const int Height = 720;
+
+    private const int Supersample = 3;
+    private const double PlotLeft = 96;
+    private const double PlotRight = Width - 72;
+    private const double PlotTop = 128;
+    private const double PlotBottom = Height - 84;
+    private const double TitleSize = 4;
+    private const double TextSize = 2.5;
+    private const double SeriesThickness = 3;
+    private const double TickLength = 7;
+
+    private static readonly Rgb Background = Rgb.Hex(0xFFFFFF);
+    private static readonly Rgb Ink = Rgb.Hex(0x2B2B2B);
+    private static readonly Rgb MutedInk = Rgb.Hex(0x6B6B6B);
+    private static readonly Rgb MajorGrid = Rgb.Hex(0xD4D4D4);
+    private static readonly Rgb MinorGrid = Rgb.Hex(0xEFEFEF);
+    private static readonly Rgb TotalColour = Rgb.Hex(0x2F6DB5);
+    private static readonly Rgb CashColour = Rgb.Hex(0x2E9E44);
+    private static readonly Rgb LevelColour = Rgb.Hex(0xE07B1A);
+
+    private static readonly double[] MinuteSteps = [5, 10, 15, 30, 60, 120, 240, 480, 960];
+
+    private readonly IReadOnlyList<MinuteRow> rows;
+    private readonly Canvas canvas = new(Width, Height, Supersample);
+    private readonly LogScale money;
+    private readonly LinearScale levels;
+    private readonly LinearScale time;
+
+    private ProgressionChart(IReadOnlyList<MinuteRow> rows)
+    {
+        this.rows = rows;
+        IEnumerable<double> amounts = rows.SelectMany(r => new[] { r.Cash, r.TotalEarned }).Where(a => a > 0).DefaultIfEmpty(1);
+        money = new LogScale(amounts.Min(), amounts.Max());
+        levels = LinearScale.Covering(rows.Max(r => r.Level), LinearScale.RoundSteps());
+        time = LinearScale.Covering(rows[^1].Minute, MinuteSteps);
+    }
+
+    private static double PlotWidth => PlotRight - PlotLeft;
+
+    private static double PlotHeight => PlotBottom - PlotTop;
+
+    /// <summary>The finished picture at <see cref="Width"/> by <see cref="Height"/>.</summary>
+    public static Canvas Draw(IReadOnlyList<MinuteRow> rows)
+    {
+        var chart = new ProgressionChart(rows);
+        chart.DrawEverything();
+        return chart.canvas.Downsampled();
+    }
+
+    private void DrawEverything()
+    {
+        canvas.Fill(Background);
+        DrawTitle();
+        DrawMoneyGrid();
+        DrawTimeGrid();
+        DrawLevelSteps();
+        DrawMoneyLine(r => r.Cash, CashColour);
+        DrawMoneyLine(r => r.TotalEarned, TotalColour);
+        DrawFrame();
+        DrawMoneyLabels();
+        DrawLevelLabels();
+        DrawTimeLabels();
+        DrawLegend();
+    }
+
+    private double X(double minute) => PlotLeft + time.Fraction(minute) * PlotWidth;
+
+    private double MoneyY(double amount) => PlotBottom - money.Fraction(amount) * PlotHeight;
+
+    private double LevelY(double level) => PlotBottom - levels.Fraction(level) * PlotHeight;
+
+    private void DrawTitle()
+    {
+        MinuteRow last = rows[^1];
+        string span = last.Minute % 60 == 0
+            ? Plural(last.Minute / 60, "HOUR")
+            : Plural(last.Minute, "MINUTE");
+        Text($"TOLLRUN: {span} OF AUTOPLAY", PlotLeft, 22, TitleSize, Ink);
+        Text($"AFTER {AmountText.Clock(last.Minute)}: LEVEL {last.Level}, ${AmountText.Format(last.TotalEarned)} EARNED IN ALL, "
+            + $"${AmountText.Format(last.Cash)} IN HAND", PlotLeft, 62, TextSize, MutedInk);
+        Text("$ (LOG SCALE)", PlotLeft, PlotTop - 30, TextSize, Ink);
+        string level = "LEVEL";
+        Text(level, PlotRight - BitmapFont.Measure(level, TextSize), PlotTop - 30, TextSize, LevelColour);
+    }
+
+    private static string Plural(int count, string unit) =>
+        count.ToString(CultureInfo.InvariantCulture) + " " + unit + (count == 1 ? "" : "S");
+
+    private void DrawMoneyGrid()
+    {
+        foreach (double minor in money.Minors)
+        {
+            canvas.FillRect(PlotLeft, MoneyY(minor), PlotWidth, 1, MinorGrid);
+        }
+        foreach (double decade in money.Decades)
+        {
+            canvas.FillRect(PlotLeft, MoneyY(decade), PlotWidth, 1, MajorGrid);
+        }
+    }
+
+    private void DrawTimeGrid()
+    {
+        foreach (double minute in time.Ticks)
+        {
+            canvas.FillRect(X(minute), PlotTop, 1, PlotHeight, MajorGrid);
+        }
+    }
+
+    private void DrawMoneyLine(Func<MinuteRow, double> amount, Rgb colour)
+    {
+        for (int i = 1; i < rows.Count; i++)
+        {
+            canvas.Line(X(rows[i - 1].Minute), MoneyY(amount(rows[i - 1])), X(rows[i].Minute), MoneyY(amount(rows[i])), SeriesThickness, colour);
+        }
+    }
+
+    // The level changes at a moment and holds, so it is drawn as steps rather than slopes.
+    private void DrawLevelSteps()
+    {
+        for (int i = 1; i < rows.Count; i++)
+        {
+            double y0 = LevelY(rows[i - 1].Level);
+            double y1 = LevelY(rows[i].Level);
+            canvas.Line(X(rows[i - 1].Minute), y0, X(rows[i].Minute), y0, SeriesThickness, LevelColour);
+            canvas.Line(X(rows[i].Minute), y0, X(rows[i].Minute), y1, SeriesThickness, LevelColour);
+        }
+    }
+
+    private void DrawFrame()
+    {
+        canvas.FillRect(PlotLeft - 1, PlotTop, 2, PlotHeight + 1, Ink);
+        canvas.FillRect(PlotRight - 1, PlotTop, 2, PlotHeight + 1, Ink);
+        canvas.FillRect(PlotLeft - 1, PlotBottom - 1, PlotWidth + 2, 2, Ink);
+    }
+
+    private void DrawMoneyLabels()
+    {
+        double half = BitmapFont.Height(TextSize) / 2;
+        foreach (double decade in money.Decades)
+        {
+            double y = MoneyY(decade);
+            canvas.FillRect(PlotLeft - TickLength, y - 1, TickLength, 2, Ink);
+            string label = AmountText.Format(decade);
+            Text(label, PlotLeft - TickLength - 8 - BitmapFont.Measure(label, TextSize), y - half, TextSize, Ink);
+        }
+    }
+
+    private void DrawLevelLabels()
+    {
+        double half = BitmapFont.Height(TextSize) / 2;
+        foreach (double level in levels.Ticks)
+        {
+            double y = LevelY(level);
+            canvas.FillRect(PlotRight, y - 1, TickLength, 2, LevelColour);
+            Text(level.ToString("0", CultureInfo.InvariantCulture), PlotRight + TickLength + 8, y - half, TextSize, LevelColour);
+        }
+    }
+
+    private void DrawTimeLabels()
+    {
+        foreach (double minute in time.Ticks)
+        {
+            double x = X(minute);
+            canvas.FillRect(x - 1, PlotBottom, 2, TickLength, Ink);
+            string label = AmountText.Clock(minute);
+            Text(label, x - BitmapFont.Measure(label, TextSize) / 2, PlotBottom + TickLength + 8, TextSize, Ink);
+        }
+        string caption = "GAME TIME (HOURS:MINUTES)";
+        Text(caption, PlotLeft + (PlotWidth - BitmapFont.Measure(caption, TextSize)) / 2, PlotBottom + 52, TextSize, MutedInk);
+    }
+
+    // Top left, where every series starts low: the corner the lines leave empty.
+    private void DrawLegend()
+    {
+        (string Name, Rgb Colour)[] entries =
+        [
+            ("TOTAL EARNED", TotalColour),
+            ("CASH IN HAND", CashColour),
+            ("LEVEL (RIGHT AXIS)", LevelColour),
+        ];
+        const double padding = 14;
+        const double swatch = 34;
+        const double rowHeight = 28;
+        double left = PlotLeft + 18;
+        double top = PlotTop + 18;
+        double width = padding * 3 + swatch + entries.Max(e => BitmapFont.Measure(e.Name, TextSize));
+        double height = padding * 2 + rowHeight * entries.Length - (rowHeight - BitmapFont.Height(TextSize));
+        canvas.FillRect(left - 1, top - 1, width + 2, height + 2, MajorGrid);
+        canvas.FillRect(left, top, width, height, Background);
+        for (int i = 0; i < entries.Length; i++)
+        {
+            double y = top + padding + i * rowHeight;
+            double middle = y + BitmapFont.Height(TextSize) / 2;
+            canvas.Line(left + padding, middle, left + padding + swatch, middle, SeriesThickness, entries[i].Colour);
+            Text(entries[i].Name, left + padding * 2 + swatch, y, TextSize, Ink);
+        }
+    }
+
+    private void Text(string text, double x, double y, double size, Rgb colour) => BitmapFont.Draw(canvas, text, x, y, size, colour);
+}
