@@ -15,19 +15,20 @@ public static class EngineBench
     private const int Batches = 15;
     private const float FrameDelta = 1f / 30f;
 
-    public static void Run()
+    public static IReadOnlyList<BenchFigure> Run()
     {
         try
         {
             double engine = MedianMicroseconds(EngineFrames());
             double plain = MedianMicroseconds(PlainFrames());
-
-            Console.WriteLine($"components with Update     {Count,9:N0}");
-            Console.WriteLine($"engine frame               {engine,9:F1} us median of {Batches} x {FramesPerBatch} frames");
-            Console.WriteLine($"plain loop                 {plain,9:F1} us");
-            Console.WriteLine($"per component (engine)     {engine * 1000 / Count,9:F2} ns");
-            Console.WriteLine($"per object (plain)         {plain * 1000 / Count,9:F2} ns");
-            Console.WriteLine($"engine / plain             {engine / plain,9:F2} x");
+            return
+            [
+                new("engine frame, 10,000 components with Update", engine, "µs"),
+                new("plain loop, 10,000 objects", plain, "µs"),
+                new("per component (engine)", engine * 1000 / Count, "ns"),
+                new("per object (plain)", plain * 1000 / Count, "ns"),
+                new("engine / plain", engine / plain, "×", BenchAim.Below(3)),
+            ];
         }
         finally
         {

@@ -19,19 +19,23 @@ public static class PhysicsBench
     private const float LaneLength = CarsPerLane * Spacing;
     private static readonly Vector3 CarSize = new(2.2f, 1.5f, 4f);
 
-    public static void Run()
+    public static IReadOnlyList<BenchFigure> Run()
     {
-        // A first, unprinted round lets the JIT settle, so the small counts are not timed on unoptimised code.
+        // A first, unreported round lets the JIT settle, so the small counts are not timed on unoptimised code.
         Measure(1_000);
-        Console.WriteLine("trigger boxes   µs per step   pair tests   contacts   bytes per step");
+        var figures = new List<BenchFigure>();
         var perStep = new Dictionary<int, double>();
         foreach (int count in new[] { 100, 1_000, 10_000 })
         {
             var (micros, pairTests, contacts, bytes) = Measure(count);
             perStep[count] = micros;
-            Console.WriteLine($"{count,13:N0}   {micros,11:F1}   {pairTests,10:N0}   {contacts,8:N0}   {bytes,14:N0}");
+            figures.Add(new($"step, {count:N0} trigger boxes", micros, "µs"));
+            figures.Add(new($"pair tests, {count:N0} boxes", pairTests, "tests"));
+            figures.Add(new($"contacts, {count:N0} boxes", contacts, "contacts"));
+            figures.Add(new($"allocated per step, {count:N0} boxes", bytes, "bytes"));
         }
-        Console.WriteLine($"10,000 / 1,000  {perStep[10_000] / perStep[1_000],9:F1} x   (10 x is linear)");
+        figures.Add(new("step 10,000 / 1,000 boxes (10 × is linear)", perStep[10_000] / perStep[1_000], "×"));
+        return figures;
     }
 
     private static (double Micros, int PairTests, int Contacts, long Bytes) Measure(int count)

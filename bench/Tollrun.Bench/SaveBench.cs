@@ -18,7 +18,7 @@ public static class SaveBench
     private const int Warmup = 5;
     private const int Rounds = 60;
 
-    public static void Run()
+    public static IReadOnlyList<BenchFigure> Run()
     {
         var directory = Directory.CreateTempSubdirectory("tollrun-bench-save-").FullName;
         try
@@ -30,12 +30,14 @@ public static class SaveBench
             SQLConnection.Instance.CloseConnection();
             var autocommit = Median(() => WriteEachRowOnItsOwn(Path.Combine(directory, "data.sqlite"), convars));
 
-            Console.WriteLine($"data directory             {directory}");
-            Console.WriteLine($"save cycle (47 + backup)   {cycle,9:F3} ms median of {Rounds}");
-            Console.WriteLine($"47 rows, one transaction   {transaction,9:F3} ms");
-            Console.WriteLine($"47 rows, autocommit each   {autocommit,9:F3} ms");
-            Console.WriteLine($"autocommit / save cycle    {autocommit / cycle,9:F1} x");
-            Console.WriteLine($"autocommit / transaction   {autocommit / transaction,9:F1} x");
+            return
+            [
+                new("save cycle (47 rows + backup), median", cycle, "ms"),
+                new("47 rows, one transaction", transaction, "ms"),
+                new("47 rows, autocommit each", autocommit, "ms"),
+                new("autocommit / save cycle", autocommit / cycle, "×"),
+                new("autocommit / transaction", autocommit / transaction, "×", BenchAim.Above(10)),
+            ];
         }
         finally
         {

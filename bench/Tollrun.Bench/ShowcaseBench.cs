@@ -17,7 +17,7 @@ public static class ShowcaseBench
     private const int ClickEvery = 30;
     private const float FrameDelta = 1f / 30f;
 
-    public static void Run()
+    public static IReadOnlyList<BenchFigure> Run()
     {
         try
         {
@@ -34,12 +34,15 @@ public static class ShowcaseBench
             double seconds = watch.Elapsed.TotalSeconds;
             ClickCounter counter = SceneObject.Find(ShowcaseScene.ButtonName)!.GetComponent<ClickCounter>()!;
 
-            Console.WriteLine($"frames                     {Frames,9:N0}");
-            Console.WriteLine($"frames per second          {Frames / seconds,9:N0}");
-            Console.WriteLine($"per frame                  {seconds * 1e6 / Frames,9:F1} us");
-            Console.WriteLine($"real time at 30 fps        {Frames / seconds / 30.0,9:F0} x");
-            Console.WriteLine($"clicks counted             {counter.Clicks,9:N0}");
-            Console.WriteLine($"graphics drawn per frame   {Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace).Count + Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace).Count,9:N0}");
+            int drawn = Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace).Count + Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace).Count;
+            return
+            [
+                new("headless frames per second (10,000 frames)", Frames / seconds, "fps"),
+                new("per frame", seconds * 1e6 / Frames, "µs"),
+                new("real time at 30 fps", Frames / seconds / 30.0, "×"),
+                new("clicks counted", counter.Clicks, "clicks"),
+                new("graphics drawn per frame", drawn, "graphics"),
+            ];
         }
         finally
         {

@@ -32,17 +32,13 @@ public static class TrafficBench
     /// <summary>Waypoints past the last vehicle, so that none reaches its end while it is timed.</summary>
     private const int SpareSigns = 30;
 
-    public static void Run()
-    {
-        RunShippedLevel();
-        RunLanes();
-    }
+    public static IReadOnlyList<BenchFigure> Run() => [.. RunShippedLevel(), .. RunLanes()];
 
-    private static void RunShippedLevel()
+    private static IReadOnlyList<BenchFigure> RunShippedLevel()
     {
         using var game = new BenchGame();
         GameContent content = GameContent.Current;
-        (WorldDefinition world, RoadLevelDefinition level) = BusiestLevel(content);
+        (WorldDefinition world, RoadLevelDefinition level) = BusiestLevel.Find(content);
         Level traffic = game.StartWorld(content, world, TopUpgrades(content, world.Levels.IndexOf(level)));
         game.RunFrames(WarmupFrames);
 
@@ -51,25 +47,32 @@ public static class TrafficBench
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
         int live = traffic.Transform.Children.Count(child => child.SceneObject.GetComponent<Vehicle>() is not null);
-        Console.WriteLine($"busiest shipped level      {world.Name} {level.Layout}: {traffic.GetRoadsCount()} roads, every upgrade at its top, {live} vehicles live");
-        Console.WriteLine($"µs per frame               {seconds * 1e6 / MeasuredFrames,10:F1}");
-        Console.WriteLine($"game seconds per second    {MeasuredFrames * Frame / seconds,10:F0} x real time");
-        Console.WriteLine($"tolls paid                 {Settings.Instance.getInt("gate_cars"),10:N0} vehicles through the gates, ${PlayerAccount.Instance!.Cash:E2} earned");
+        Console.WriteLine($"busiest shipped level: {world.Name} {level.Layout}, {traffic.GetRoadsCount()} roads, every upgrade at its top");
+        return
+        [
+            new($"{level.Layout} at top upgrades, per frame", seconds * 1e6 / MeasuredFrames, "µs"),
+            new($"{level.Layout}, game seconds per wall second", MeasuredFrames * Frame / seconds, "×"),
+            new($"{level.Layout}, vehicles live at the end", live, "vehicles"),
+            new($"{level.Layout}, vehicles through the gates", Settings.Instance.getInt("gate_cars"), "vehicles"),
+            new($"{level.Layout}, cash earned", PlayerAccount.Instance!.Cash, "$"),
+        ];
     }
 
-    private static void RunLanes()
+    private static IReadOnlyList<BenchFigure> RunLanes()
     {
-        // A first, unprinted round lets the JIT settle, so the small counts are not timed on unoptimised code.
+        // A first, unreported round lets the JIT settle, so the small counts are not timed on unoptimised code.
         MeasureLanes(1_000);
-        Console.WriteLine("live vehicles   µs per frame   µs per vehicle");
+        var figures = new List<BenchFigure>();
         var perFrame = new Dictionary<int, double>();
         foreach (int count in new[] { 100, 1_000, 10_000 })
         {
             double micros = MeasureLanes(count);
             perFrame[count] = micros;
-            Console.WriteLine($"{count,13:N0}   {micros,12:F1}   {micros / count,14:F3}");
+            figures.Add(new($"lanes, {count:N0} vehicles, per frame", micros, "µs"));
+            figures.Add(new($"lanes, {count:N0} vehicles, per vehicle", micros / count, "µs"));
         }
-        Console.WriteLine($"10,000 / 1,000  {perFrame[10_000] / perFrame[1_000],10:F1} x   (10 x is linear)");
+        figures.Add(new("lanes 10,000 / 1,000 vehicles (10 × is linear)", perFrame[10_000] / perFrame[1_000], "×"));
+        return figures;
     }
 
     /// <summary>The median frame with <paramref name="count"/> vehicles driving lanes of a hundred each.</summary>
@@ -142,11 +145,6 @@ public static class TrafficBench
         world.Upgrade_Speed = content.Upgrades.Speed;
         return world;
     }
-
-    private static (WorldDefinition World, RoadLevelDefinition Level) BusiestLevel(GameContent content) =>
-        content.Worlds
-            .SelectMany(world => world.Levels.Select(level => (World: world, Level: level)))
-            .MaxBy(pair => LevelTemplateBuilder.ReadRoads(content.Directory, pair.Level.Layout).Roads.Count);
 
     private static Action<World> TopUpgrades(GameContent content, int roadLevel) => world =>
     {

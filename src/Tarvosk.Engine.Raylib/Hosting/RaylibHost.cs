@@ -36,6 +36,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Raised after every frame has been drawn (the audio backend restarts its loops there).</summary>
     public event Action? FrameDrawn;
 
+    /// <summary>Raised at the end of every frame, after its wait, with how long it took.</summary>
+    public event Action<FrameTiming>? FrameTimed;
+
     public long FramesRun { get; private set; }
 
     public bool IsOpen => _renderer is not null;
@@ -124,13 +127,16 @@ public sealed class RaylibHost : IDisposable
         _clock.Start();
         while (!ShouldStop())
         {
+            TimeSpan started = _clock.Elapsed;
             UpdateScreenSize();
             _input.ReportFrame();
             Runtime.Current.Step(NextDeltaTime());
             FramesRun++;
             DrawFrame(renderer, _input.TakeScreenshotRequest() ? UserScreenshotPath() : null);
             FrameDrawn?.Invoke();
+            TimeSpan busy = _clock.Elapsed - started;
             WaitForNextFrame();
+            FrameTimed?.Invoke(new FrameTiming(_clock.Elapsed - started, busy));
         }
     }
 

@@ -1,0 +1,13 @@
+using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Road;
+
+namespace Tollrun.Bench;
+
+/// <summary>The shipped road level with the most roads: the heaviest traffic a player can meet.</summary>
+public static class BusiestLevel
+{
+    public static (WorldDefinition World, RoadLevelDefinition Level) Find(GameContent content) =>
+        content.Worlds
+            .SelectMany(world => world.Levels.Select(level => (World: world, Level: level)))
+            .MaxBy(pair => LevelTemplateBuilder.ReadRoads(content.Directory, pair.Level.Layout).Roads.Count);
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Tollrun.Bench;
+
+/// <summary>
+/// Runs the built game (the bench references the executable's project, so it sits beside the bench) or a
+/// wrapper around it, timed on the wall clock from before the start to the exit. The started process's peak
+/// resident memory (VmHWM) is read from /proc while it runs; it only grows, so the last reading before the
+/// exit is the peak, give or take the final poll interval.
+/// </summary>
+public static class GameProcess
+{
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
+
+    private const int ErrorLinesShown = 20;
+
+    public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Tollrun.dll");
+
+    /// <summary>Runs to the end; a non-zero exit or a run past <paramref name="timeout"/> is an error.</summary>
+    public static GameRun Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        long started = Stopwatch.GetTimestamp();
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        long peak = WatchUntilExit(process, started, timeout);
+        TimeSpan wall = Stopwatch.GetElapsedTime(started);
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} exited with {process.ExitCode}:\n{Tail(errors.Result)}");
+        }
+        return new GameRun(wall, peak, output.Result, errors.Result);
+    }
+
+    private static long WatchUntilExit(Process process, long started, TimeSpan timeout)
+    {
+        long peak = 0;
+        while (!process.WaitForExit(PollInterval))
+        {
+            peak = Math.Max(peak, PeakResidentBytes(process.Id));
+            if (Stopwatch.GetElapsedTime(started) > timeout)
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{process.StartInfo.FileName} did not exit within {timeout}");
+            }
+        }
+        return peak;
+    }
+
+    /// <summary>VmHWM of the process, or 0 once it is gone.</summary>
+    private static long PeakResidentBytes(int pid)
+    {
+        try
+        {
+            string? line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    private static string Tail(string text) =>
+        string.Join('\n', text.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(ErrorLinesShown));
+}

@@ -1,0 +1,8 @@
+namespace Tarvosk.Engine.Raylib;
+
+/// <summary>
+/// How long one window frame took: <see cref="Length"/> from its start to the start of the next (its wait for
+/// the frame rate included) and <see cref="Busy"/>, the part spent stepping the game and drawing before that
+/// wait. At a capped frame rate the length only says whether the frame kept up; the busy time says by how much.
+/// </summary>
+public readonly record struct FrameTiming(TimeSpan Length, TimeSpan Busy);
