@@ -39,16 +39,18 @@ public class TutorialPointer : Component
 
     private void Place()
     {
-        int found = Targets.FindIndex(entry => entry.Target.TryLocate(out _));
-        SetShown(found >= 0);
-        if (found < 0)
+        foreach ((ITutorialTarget target, string text) in Targets)
         {
-            return;
+            if (target.TryLocate(out TargetSpot spot))
+            {
+                SetShown(true);
+                ShowText(text);
+                float scale = CanvasScale();
+                Lay(spot.Center / scale, spot.Size / scale, new Vector2(Screen.Width, Screen.Height) / scale);
+                return;
+            }
         }
-        Targets[found].Target.TryLocate(out TargetSpot spot);
-        ShowText(Targets[found].Text);
-        float scale = CanvasScale();
-        Lay(spot.Center / scale, spot.Size / scale, new Vector2(Screen.Width, Screen.Height) / scale);
+        SetShown(false);
     }
 
     private void Lay(Vector2 center, Vector2 size, Vector2 screen)

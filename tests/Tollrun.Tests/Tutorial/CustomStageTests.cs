@@ -1,5 +1,4 @@
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Tutorial;
 using Tarvosk.Tollrun.UI;
