@@ -40,12 +40,11 @@ public static class TutorialArrowBuilder
     {
         RectTransform bubble = Corner(root, "Bubble");
         bubble.SizeDelta = new Vector2(look.BubbleWidth, look.BubbleHeight);
-        Image panel = UiKit.Panel(bubble.SceneObject, look.Bubble, look.BubbleHeight * 0.3f, look.Outline);
-        panel.OutlineColor = look.BubbleOutline;
-        panel.RaycastTarget = false;
+        UiPalette palette = UiKit.Theme.Palette;
+        UiKit.Panel(bubble.SceneObject, palette.Panel, look.BubbleHeight * 0.3f, look.Outline).RaycastTarget = false;
         SceneObject holder = UiKit.Element(bubble.SceneObject, "TextHolder");
         UiKit.Fill(holder, look.Gap * 1.5f, look.Gap * 1.5f, look.Gap * 0.75f, look.Gap * 0.75f);
-        Text text = UiKit.Label(holder, "Text", "", look.TextSize, look.Text, TextAnchor.MiddleCenter, Vector4.Zero);
+        Text text = UiKit.Label(holder, "Text", "", look.TextSize, palette.Body, TextAnchor.MiddleCenter, Vector4.Zero);
         return (bubble, text);
     }
 
