@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Worlds;
 
@@ -8,7 +10,8 @@ namespace Tarvosk.Tollrun.Worlds;
 /// Turns a road level's layout into its object tree: a root named after the layout with a "buildings" child
 /// (one roadside building per placement, in the order the buildings upgrade places them) and an "upgrades"
 /// child (the five sign-decoration stages, the last stage first, as the level reads them back to front).
-/// Buildings and stages start hidden; the level shows as many as the world's upgrades allow.
+/// Buildings and stages start hidden; the level shows as many as the world's upgrades allow. Each building
+/// and decoration is the model of its name in content/models.
 /// </summary>
 public static class LevelTemplate
 {
@@ -22,9 +25,8 @@ public static class LevelTemplate
 
     private static readonly Vector4 SparkColour = new(1f, 0.9f, 0.35f, 1f);
 
-    private static readonly Vector4 PostColour = new(0.35f, 0.3f, 0.27f, 1f);
-
-    private static readonly Vector4 BoardColour = new(0.98f, 0.96f, 0.9f, 1f);
+    /// <summary>The ready-to-upgrade marker hovers this far above the building's top.</summary>
+    private const float MarkerAbove = 1.2f;
 
     /// <summary>The resource name the worlds look a layout's level template up by.</summary>
     public static string ResourceName(string layoutName) => $"Levels/{layoutName}";
@@ -32,11 +34,16 @@ public static class LevelTemplate
     public static Template Register(LayoutDefinition layout, GameContent content) =>
         Resources.RegisterTemplate(ResourceName(layout.Name), () => Build(layout, content));
 
-    public static SceneObject Build(LayoutDefinition layout, GameContent content)
+    /// <summary>The level with its decorations facing the roads of the layout.</summary>
+    public static SceneObject Build(LayoutDefinition layout, GameContent content) =>
+        Build(layout, content, layout.Roads.Select(road => RoadLine.Of(road, RoadLayout.LaneWidth, content.Models.Scenery.Road.CurveStep)).ToList());
+
+    /// <summary>The level with its decorations facing the nearest of <paramref name="roads"/>.</summary>
+    public static SceneObject Build(LayoutDefinition layout, GameContent content, IReadOnlyList<RoadLine> roads)
     {
         var root = new SceneObject(layout.Name);
         AddBuildings(root, layout, content);
-        AddDecorationStages(root, layout);
+        AddDecorationStages(root, layout, content.Models, roads);
         return root;
     }
 
@@ -46,37 +53,40 @@ public static class LevelTemplate
         foreach (BuildingPlacement placement in layout.Buildings)
         {
             BuildingKindDefinition kind = content.Buildings.First(candidate => candidate.Type == placement.Type);
-            SceneObject building = BuildBuilding(kind, placement);
+            SceneObject building = BuildBuilding(kind, placement, content.Models);
             building.Transform.SetParent(buildings.Transform, keepWorldPosition: false);
             building.SetActive(false);
         }
     }
 
-    private static SceneObject BuildBuilding(BuildingKindDefinition kind, BuildingPlacement placement)
+    /// <summary>The building's model, tapped anywhere on the box around it, with its marker above its top.</summary>
+    private static SceneObject BuildBuilding(BuildingKindDefinition kind, BuildingPlacement placement, ModelLibrary models)
     {
-        var building = new SceneObject(kind.Type.ToString())
+        string name = kind.Type.ToString();
+        var building = new SceneObject(name)
         {
             Tag = BuildingsTag,
             Layer = Layers.Clickable,
         };
         building.Transform.LocalPosition = placement.At;
         building.Transform.LocalEulerAngles = new Vector3(0f, placement.Turn, 0f);
-        Box(building, "Body", new Vector3(0f, kind.Size.Y / 2f, 0f), kind.Size, kind.Colour);
+        ModelBuilder.Build(models, name, building.Transform);
+        ModelBounds bounds = models.BoundsOf(name);
         BoxCollider tapArea = building.AddComponent<BoxCollider>();
-        tapArea.Center = new Vector3(0f, kind.Size.Y / 2f, 0f);
-        tapArea.Size = kind.Size;
-        SceneObject marker = Box(building, "ReadyMarker", new Vector3(0f, kind.Size.Y + 1.2f, 0f), new Vector3(0.8f), MarkerColour, PrimitiveMesh.Cone);
+        tapArea.Center = bounds.Centre;
+        tapArea.Size = bounds.Size;
+        SceneObject marker = Box(building, "ReadyMarker", new Vector3(bounds.Centre.X, bounds.Max.Y + MarkerAbove, bounds.Centre.Z), new Vector3(0.8f), MarkerColour, PrimitiveMesh.Cone);
         marker.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         marker.SetActive(false);
         Building component = building.AddComponent<Building>();
         component.type = kind.Type;
         component.ReadyMarker = marker;
-        component.Particle = Sparks(building, kind.Size.Y);
+        component.Particle = Sparks(building, bounds.Max.Y);
         return building;
     }
 
     /// <summary>Stage k shows the first k decorations, so each stage is complete on its own.</summary>
-    private static void AddDecorationStages(SceneObject root, LayoutDefinition layout)
+    private static void AddDecorationStages(SceneObject root, LayoutDefinition layout, ModelLibrary models, IReadOnlyList<RoadLine> roads)
     {
         SceneObject upgrades = Child(root, UpgradesName, Vector3.Zero);
         for (int stage = layout.Decorations.Count; stage >= 1; stage--)
@@ -84,17 +94,18 @@ public static class LevelTemplate
             SceneObject stageObject = Child(upgrades, $"Stage{stage}", Vector3.Zero);
             for (int i = 0; i < stage; i++)
             {
-                Billboard(stageObject, i, layout.Decorations[i]);
+                Decoration(stageObject, i, layout.Decorations[i], models, roads);
             }
             stageObject.SetActive(false);
         }
     }
 
-    private static void Billboard(SceneObject stage, int index, Vector3 at)
+    /// <summary>Decoration i is the model Decoration_i (counted from 1), turned to face the nearest road.</summary>
+    private static void Decoration(SceneObject stage, int index, Vector3 at, ModelLibrary models, IReadOnlyList<RoadLine> roads)
     {
-        SceneObject sign = Child(stage, $"Sign{index + 1}", at);
-        Box(sign, "Post", new Vector3(0f, 1f, 0f), new Vector3(0.2f, 2f, 0.2f), PostColour);
-        Box(sign, "Board", new Vector3(0f, 2.3f, 0f), new Vector3(1.8f, 1f, 0.15f), BoardColour);
+        SceneObject decoration = ModelBuilder.Build(models, $"Decoration_{index + 1}", stage.Transform);
+        decoration.Transform.LocalPosition = at;
+        decoration.Transform.LocalRotation = EnvironmentBuilder.FacingRoad(at, roads);
     }
 
     private static ParticleSystem Sparks(SceneObject building, float height)

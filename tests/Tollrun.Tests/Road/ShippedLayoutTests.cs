@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Content.Models;
 using Tarvosk.Tollrun.Road;
 using Tarvosk.Tollrun.Road.Vehicles;
 
@@ -43,10 +44,11 @@ public class ShippedLayoutTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_road_runs_from_a_start_to_an_end_off_the_ground_with_what_its_signs_need(string world, string layout)
+    public void Every_road_runs_from_a_start_to_an_end_beyond_the_plaza_with_what_its_signs_need(string world, string layout)
     {
+        _ = world;
         RoadLayoutFile file = Roads(layout);
-        Vector3 ground = Content.Worlds.Single(w => w.Name == world).Ground.Size;
+        (Vector2 min, Vector2 max) = Plaza(file, Content.Layout(layout));
         Assert.NotEmpty(file.Roads);
         Assert.All(file.Particles, direction => Assert.Contains(direction, LevelTemplateBuilder.ParticleDirections));
         for (int r = 0; r < file.Roads.Count; r++)
@@ -55,8 +57,8 @@ public class ShippedLayoutTests
             SignLayout[] signs = road.Signs.Select(sign => Resolve(file, r, sign)).ToArray();
             Assert.Equal(Movement.START, signs[0].Kind);
             Assert.Equal(Movement.END, signs[^1].Kind);
-            Assert.True(OffGround(signs[0].At!.Value, ground), $"{road.Name} starts on screen");
-            Assert.True(OffGround(signs[^1].At!.Value, ground), $"{road.Name} ends on screen");
+            Assert.True(DistanceToBox(signs[0].At!.Value, min, max) > 0f, $"{road.Name} starts among the buildings and signs");
+            Assert.True(DistanceToBox(signs[^1].At!.Value, min, max) > 0f, $"{road.Name} ends among the buildings and signs");
             for (int j = 1; j < signs.Length; j++)
             {
                 CheckSign(road.Name, signs[j - 1], signs[j]);
@@ -95,6 +97,34 @@ public class ShippedLayoutTests
             foreach (SignLayout gate in road.Signs.Where(sign => sign.Kind == Movement.GATE))
             {
                 Assert.All(obstacles, obstacle => Assert.True(DistanceToBox(gate.Booth!.Value, obstacle.Min, obstacle.Max) >= 1.5f, $"a booth stands in {obstacle.Name}"));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The painted roads, run on from their starts and ends to the ground's edge so none stops short in a
+    /// field, leave the ground once for every start and end, and pave over nothing that stands there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_road_is_paved_on_to_the_ground_s_edge_clear_of_the_buildings_decorations_and_banner(string world, string layout)
+    {
+        RoadLayoutFile file = Roads(layout);
+        Vector3 ground = Content.Worlds.Single(w => w.Name == world).Ground.Size;
+        List<RoadLine> lines = RoadLines.Of(file, Content.Models.Scenery.Road.CurveStep, ground);
+        List<(string Name, Vector2 Min, Vector2 Max)> obstacles = Obstacles(Content.Layout(layout));
+
+        int openEnds = file.Roads.Sum(road => (road.Signs[0].Same is null ? 1 : 0) + (road.Signs[^1].Same is null ? 1 : 0));
+        int atEdge = lines.Sum(line => (OnEdge(line.Points[0], ground) ? 1 : 0) + (OnEdge(line.Points[^1], ground) ? 1 : 0));
+        Assert.Equal(openEnds, atEdge);
+        foreach (RoadLine line in lines)
+        {
+            for (int i = 0; i + 1 < line.Points.Count; i++)
+            {
+                foreach (Vector3 point in Along(line.Points[i], line.Points[i + 1]))
+                {
+                    Assert.All(obstacles, obstacle => Assert.True(DistanceToBox(point, obstacle.Min, obstacle.Max) >= line.Width / 2f, $"a road is painted over {obstacle.Name} at {point}"));
+                }
             }
         }
     }
@@ -190,7 +220,37 @@ public class ShippedLayoutTests
     private static bool Inside(Vector3 point, StopZoneLayout zone) =>
         Vector3.Abs(point - zone.Center) is var d && d.X <= zone.Size.X / 2f && d.Z <= zone.Size.Z / 2f;
 
-    private static bool OffGround(Vector3 point, Vector3 ground) => MathF.Abs(point.X) > ground.X / 2f || MathF.Abs(point.Z) > ground.Z / 2f;
+    private static bool OnEdge(Vector3 point, Vector3 ground) =>
+        MathF.Abs(MathF.Abs(point.X) - ground.X / 2f) < 1e-3f || MathF.Abs(MathF.Abs(point.Z) - ground.Z / 2f) < 1e-3f;
+
+    /// <summary>The box around what stands on the level between its roads' ends: buildings, decorations, the banner, booths and the other signs.</summary>
+    private static (Vector2 Min, Vector2 Max) Plaza(RoadLayoutFile file, LayoutDefinition layout)
+    {
+        var points = new List<Vector2>();
+        foreach ((_, Vector2 min, Vector2 max) in Obstacles(layout))
+        {
+            points.Add(min);
+            points.Add(max);
+        }
+        foreach (SignLayout sign in file.Roads.SelectMany(road => road.Signs).Where(sign => sign.Same is null))
+        {
+            if (sign.Kind is not (Movement.START or Movement.END))
+            {
+                points.Add(Flat(sign.At!.Value));
+            }
+            if (sign.Booth is { } booth)
+            {
+                points.Add(Flat(booth));
+            }
+        }
+        return (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+    }
+
+    private static IEnumerable<Vector3> Along(Vector3 from, Vector3 to)
+    {
+        int steps = Math.Max(1, (int)(Vector3.Distance(from, to) / 0.25f));
+        return Enumerable.Range(0, steps + 1).Select(s => Vector3.Lerp(from, to, s / (float)steps));
+    }
 
     /// <summary>Points every quarter unit along the stretches the road paves itself.</summary>
     private static IEnumerable<Vector3> Paved(RoadLayoutFile file, int road)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Road.Building;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.Road;
@@ -8,7 +10,8 @@ namespace Tarvosk.Tollrun.Road;
 /// <summary>
 /// Turns a road level's layout into its template: the level object with its buildings and decoration stages
 /// (as <see cref="LevelTemplate"/> lays them out), its roads from content/roads/&lt;layout&gt;.json with their
-/// signs, stop zones, toll gates and surfaces, and the <see cref="Level"/> that runs the traffic.
+/// signs, stop zones and toll gates, the <see cref="Level"/> that runs the traffic, and the scenery of its
+/// world: the ground's tiles, the roads, street lamps, trees and rocks.
 /// </summary>
 public static class LevelTemplateBuilder
 {
@@ -20,10 +23,17 @@ public static class LevelTemplateBuilder
 
     public const string FillName = "Fill";
 
-    public const string BarrierName = "Barrier";
-
     /// <summary>How far past the gate sign the barrier crosses the lane: clear of the longest vehicle's nose.</summary>
     public const float BarrierAhead = 2.4f;
+
+    /// <summary>The gate's stop line is painted just short of the barrier.</summary>
+    private const float StopLineBeforeBarrier = 0.25f;
+
+    /// <summary>The barrier's post stands this far outside the lane, on the booth's side.</summary>
+    private const float BarrierOutside = 0.15f;
+
+    /// <summary>Scenery keeps this much room around the banner building, beyond half its larger side.</summary>
+    private const float BannerMargin = 1.5f;
 
     private static readonly Dictionary<string, Action<Level, bool>> ParticleFlags = new(StringComparer.Ordinal)
     {
@@ -60,22 +70,33 @@ public static class LevelTemplateBuilder
 
     public static SceneObject Build(LayoutDefinition layout, GameContent content, RoadLayoutFile roads)
     {
-        SceneObject root = LevelTemplate.Build(layout, content);
-        AddTraffic(root, roads);
+        WorldDefinition? world = content.Worlds.FirstOrDefault(candidate => candidate.Levels.Any(level => level.Layout == layout.Name));
+        List<RoadLine> lines = RoadLines.Of(roads, content.Models.Scenery.Road.CurveStep, world?.Ground.Size);
+        SceneObject root = LevelTemplate.Build(layout, content, lines);
+        BuildTraffic(root, roads);
+        AddScenery(root, layout, content, world, roads, lines);
         return root;
     }
 
     /// <summary>
-    /// Adds the roads and the <see cref="Level"/> to a level object that already has its
+    /// Adds the roads, paved, and the <see cref="Level"/> to a level object that already has its
     /// "upgrades" and "buildings" children. Call it while building a template: the level starts its traffic
     /// as soon as it is live.
     /// </summary>
     public static Level AddTraffic(SceneObject root, RoadLayoutFile file)
     {
+        Level level = BuildTraffic(root, file);
+        ModelLibrary models = GameContent.Current.Models;
+        EnvironmentBuilder.LayRoads(models, RoadLines.Of(file, models.Scenery.Road.CurveStep), root.Transform);
+        return level;
+    }
+
+    private static Level BuildTraffic(SceneObject root, RoadLayoutFile file)
+    {
         var roads = new List<Road>();
-        for (int i = 0; i < file.Roads.Count; i++)
+        foreach (RoadLayout layout in file.Roads)
         {
-            roads.Add(BuildRoad(root, file.Roads[i], i, roads));
+            roads.Add(BuildRoad(root, layout, roads));
         }
         Level level = root.AddComponent<Level>();
         level.Roads = [.. roads];
@@ -90,7 +111,44 @@ public static class LevelTemplateBuilder
         return level;
     }
 
-    private static Road BuildRoad(SceneObject level, RoadLayout layout, int index, List<Road> earlier)
+    /// <summary>
+    /// The world's scenery around the level, laid out from the roads vehicles drive, kept off the buildings,
+    /// the decorations, the signs and the banner building; a level no world shows gets its roads alone.
+    /// </summary>
+    private static void AddScenery(SceneObject root, LayoutDefinition layout, GameContent content, WorldDefinition? world, RoadLayoutFile roads, List<RoadLine> lines)
+    {
+        if (world is null)
+        {
+            EnvironmentBuilder.LayRoads(content.Models, lines, root.Transform);
+            return;
+        }
+        var signs = layout with { Roads = SignDefinitions(roads) };
+        LevelScenery scenery = LevelScenery.Of(world, signs, content.Buildings, RoadLayout.LaneWidth, content.Models.Scenery.Road.CurveStep);
+        scenery = scenery with { Roads = lines, KeepClear = [.. scenery.KeepClear, BannerClear(content)] };
+        EnvironmentBuilder.DecorateLevel(content.Models, scenery, root.Transform);
+    }
+
+    /// <summary>The road file's signs as the scenery reads them, shared signs at the place of the sign they share.</summary>
+    private static List<RoadDefinition> SignDefinitions(RoadLayoutFile file) =>
+        file.Roads.Select((road, i) => new RoadDefinition(road.Signs.Select((_, j) => SignDefinition(file, i, j)).ToList())).ToList();
+
+    private static SignDefinition SignDefinition(RoadLayoutFile file, int road, int sign)
+    {
+        SignLayout layout = RoadLines.Resolve(file, road, sign);
+        Movement kind = layout.Kind ?? throw new InvalidDataException($"{file.Roads[road].Name}: sign {sign} has no kind");
+        Vector3 at = layout.At ?? throw new InvalidDataException($"{file.Roads[road].Name}: sign {sign} has no place");
+        return new SignDefinition(kind.ToString(), at, layout.Path);
+    }
+
+    /// <summary>The banner building stands in the main scene beside whichever level is shown.</summary>
+    private static KeepClear BannerClear(GameContent content)
+    {
+        BannerBuildingDefinition banner = BannerBuildingDefinition.Load(content.Directory);
+        Vector3 size = content.Models.BoundsOf(BannerBuildingBuilder.ModelName).Size;
+        return new KeepClear(banner.At, MathF.Max(size.X, size.Z) / 2f + BannerMargin);
+    }
+
+    private static Road BuildRoad(SceneObject level, RoadLayout layout, List<Road> earlier)
     {
         SceneObject holder = Child(level, layout.Name, Vector3.Zero);
         Road road = holder.AddComponent<Road>();
@@ -102,10 +160,6 @@ public static class LevelTemplateBuilder
                 : BuildSign(holder, layout, j, Heading(layout, j, signs, earlier));
         }
         road.RoadSign = signs;
-        foreach (List<Vector3> stretch in OwnStretches(layout, signs))
-        {
-            RoadVisuals.AddSurface(holder, stretch, layout.Width, index);
-        }
         return road;
     }
 
@@ -115,6 +169,7 @@ public static class LevelTemplateBuilder
         Movement kind = sign.Kind ?? throw new InvalidDataException($"{layout.Name}: sign {j} has no kind");
         Vector3 at = sign.At ?? throw new InvalidDataException($"{layout.Name}: sign {j} has no place");
         SceneObject holder = Child(road, $"{j} {kind}", at);
+        RoadVisuals.AddSignBoard(holder, kind, forward, layout.Width);
         switch (kind)
         {
             case Movement.START:
@@ -124,10 +179,9 @@ public static class LevelTemplateBuilder
             case Movement.END:
                 return holder.AddComponent<Sign_END>();
             case Movement.SLOW:
-                RoadVisuals.AddSlowSign(holder, forward, layout.Width);
                 return holder.AddComponent<Sign_SLOW>();
             case Movement.STOP:
-                return BuildStop(holder, sign, at, forward, layout.Width);
+                return BuildStop(holder, sign, at, forward);
             case Movement.CURVE:
                 return BuildCurve(holder, sign, layout.Name, j);
             case Movement.GATE:
@@ -137,14 +191,14 @@ public static class LevelTemplateBuilder
         }
     }
 
-    private static Sign_STOP BuildStop(SceneObject holder, SignLayout sign, Vector3 at, Vector3 forward, float width)
+    private static Sign_STOP BuildStop(SceneObject holder, SignLayout sign, Vector3 at, Vector3 forward)
     {
         StopZoneLayout zone = sign.Zone ?? throw new InvalidDataException($"The stop sign at {at} has no zone");
         BoxCollider trigger = holder.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = zone.Center - at;
         trigger.Size = zone.Size;
-        RoadVisuals.AddStopSign(holder, forward, width);
+        RoadVisuals.AddStopLine(holder, forward, 0f);
         return holder.AddComponent<Sign_STOP>();
     }
 
@@ -161,24 +215,29 @@ public static class LevelTemplateBuilder
     }
 
     /// <summary>
-    /// The gate: a tappable booth beside the lane with the timer above it, and a barrier across the lane a
-    /// little past the gate sign, hinged at the booth's side.
+    /// The gate: a tappable booth beside the lane, its window toward the lane and the timer above it; a
+    /// barrier across the lane a little past the gate sign, hinged at the booth's side; a stop line before it.
     /// </summary>
     private static Sign_GATE BuildGate(SceneObject holder, SignLayout sign, Vector3 at, Vector3 forward, RoadLayout road)
     {
         Vector3 boothAt = sign.Booth ?? throw new InvalidDataException($"{road.Name}: the gate at {at} has no booth");
-        Quaternion facing = Transform.LookRotation(forward);
+        Vector3 right = RoadVisuals.RightOf(forward);
+        float boothSide = Vector3.Dot(boothAt - at, right) >= 0f ? 1f : -1f;
+        Vector3 towardLane = -right * boothSide;
+        Quaternion facing = RoadVisuals.Across(towardLane);
         SceneObject booth = Child(holder, BoothName, boothAt - at);
         booth.Layer = Layers.Clickable;
         booth.Transform.LocalRotation = facing;
+        ModelBounds bounds = RoadVisuals.AddBooth(booth);
         BoxCollider boothCollider = booth.AddComponent<BoxCollider>();
         boothCollider.IsTrigger = true;
-        boothCollider.Center = new Vector3(0f, 1.2f, 0f);
-        boothCollider.Size = new Vector3(1.8f, 2.6f, 2.6f);
+        boothCollider.Center = bounds.Centre;
+        boothCollider.Size = bounds.Size;
         booth.AddComponent<FillbarRescaler>();
-        RoadVisuals.AddBooth(booth);
         Image fill = AddTimer(booth, facing);
-        Animator barrier = AddBarrier(holder, at, forward, boothAt, road.Width);
+        Vector3 hinge = forward * BarrierAhead + right * (boothSide * (road.Width / 2f + BarrierOutside));
+        Animator barrier = AddBarrier(holder, hinge, towardLane);
+        RoadVisuals.AddStopLine(holder, forward, BarrierAhead - StopLineBeforeBarrier);
         Sign_GATE gate = holder.AddComponent<Sign_GATE>();
         gate.info_collider = boothCollider;
         gate.image = fill;
@@ -210,28 +269,27 @@ public static class LevelTemplateBuilder
         return fill;
     }
 
-    private static Animator AddBarrier(SceneObject gate, Vector3 at, Vector3 forward, Vector3 boothAt, float width)
+    /// <summary>The barrier's animator goes on the arm's pivot, which the "szlaban" state lifts.</summary>
+    private static Animator AddBarrier(SceneObject gate, Vector3 hinge, Vector3 across)
     {
-        Vector3 right = new(forward.Z, 0f, -forward.X);
-        float boothSide = Vector3.Dot(boothAt - at, right) >= 0f ? 1f : -1f;
-        Vector3 hinge = forward * BarrierAhead + right * (boothSide * (width / 2f + 0.15f));
-        Vector3 across = -right * boothSide;
-        SceneObject mount = Child(gate, "BarrierMount", hinge);
-        mount.Transform.LocalRotation = Transform.LookRotation(new Vector3(-across.Z, 0f, across.X));
-        SceneObject arm = Child(mount, BarrierName, new Vector3(0f, 1f, 0f));
-        RoadVisuals.AddBarrierArm(arm, width - 0.3f);
+        SceneObject arm = RoadVisuals.AddBarrier(gate, hinge, RoadVisuals.Across(across));
         Animator animator = arm.AddComponent<Animator>();
         animator.Controller = Resources.Load<AnimatorController>(RoadTemplates.BarrierController) ?? RoadTemplates.BuildBarrierController();
         return animator;
     }
 
-    /// <summary>The direction a vehicle drives at sign <paramref name="j"/>: from the sign before, or toward the next at the start.</summary>
+    /// <summary>
+    /// The direction a vehicle drives at sign <paramref name="j"/>: from the sign before, or toward the next at
+    /// the start; at the end of a bend, the way the bend runs out.
+    /// </summary>
     private static Vector3 Heading(RoadLayout road, int j, Sign[] built, List<Road> earlier)
     {
         Vector3 here = PositionOf(road, j, built, earlier);
-        Vector3 direction = j > 0
-            ? here - PositionOf(road, j - 1, built, earlier)
-            : PositionOf(road, j + 1, built, earlier) - here;
+        Vector3 direction = road.Signs[j] is { Kind: Movement.CURVE, Path: { Count: 4 } bend } && bend[3] != bend[2]
+            ? bend[3] - bend[2]
+            : j > 0
+                ? here - PositionOf(road, j - 1, built, earlier)
+                : PositionOf(road, j + 1, built, earlier) - here;
         direction.Y = 0f;
         return direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitZ;
     }
@@ -247,40 +305,6 @@ public static class LevelTemplateBuilder
         return layout.Same is { } same
             ? earlier[same.Road].RoadSign[same.Sign].Transform.LocalPosition
             : layout.At ?? throw new InvalidDataException($"{road.Name}: sign {j} has no place");
-    }
-
-    /// <summary>
-    /// The stretches this road paves: every stretch that leaves or reaches a sign of its own, bends traced
-    /// through their curve. Stretches between two shared signs belong to the road that owns them.
-    /// </summary>
-    private static List<List<Vector3>> OwnStretches(RoadLayout layout, Sign[] signs)
-    {
-        var stretches = new List<List<Vector3>>();
-        List<Vector3>? current = null;
-        for (int j = 0; j + 1 < signs.Length; j++)
-        {
-            bool own = layout.Signs[j].Same is null || layout.Signs[j + 1].Same is null;
-            if (!own)
-            {
-                current = null;
-                continue;
-            }
-            if (current is null)
-            {
-                current = [signs[j].Transform.LocalPosition];
-                stretches.Add(current);
-            }
-            if (signs[j + 1] is Sign_CURVE curve)
-            {
-                Vector3[] p = curve.path.GetPoints();
-                for (int k = 1; k <= curve.Subpoints; k++)
-                {
-                    current.Add(Bezier.EvaluateCubic(p[0], p[1], p[2], p[3], k / (float)curve.Subpoints));
-                }
-            }
-            current.Add(signs[j + 1].Transform.LocalPosition);
-        }
-        return stretches;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)

@@ -1,27 +1,26 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Content.Models;
 
 namespace Tarvosk.Tollrun.Road;
 
 /// <summary>
-/// How the things on the road look: vehicle bodies, road surfaces, sign boards, toll booths and barriers,
-/// trails and the floating cash. Only looks live here; what each object is and does (its
-/// components, colliders and names) is set by the builders that call these.
+/// How the things on the road look: vehicle bodies, sign boards, stop lines, toll booths and barriers (the
+/// models of content/models), trails and the floating cash. Only looks live here; what each object is and
+/// does (its components, colliders and names) is set by the builders that call these.
 /// </summary>
 public static class RoadVisuals
 {
-    public static readonly Vector4 Asphalt = new(0.22f, 0.23f, 0.26f, 1f);
+    public const string BoothModel = "TollBooth";
 
-    private static readonly Vector4 LineWhite = new(0.95f, 0.95f, 0.92f, 1f);
-    private static readonly Vector4 Glass = new(0.16f, 0.2f, 0.27f, 1f);
-    private static readonly Vector4 Tyre = new(0.08f, 0.08f, 0.09f, 1f);
-    private static readonly Vector4 Post = new(0.55f, 0.56f, 0.58f, 1f);
-    private static readonly Vector4 StopRed = new(0.86f, 0.12f, 0.12f, 1f);
-    private static readonly Vector4 SlowYellow = new(0.98f, 0.8f, 0.12f, 1f);
-    private static readonly Vector4 BoothWall = new(0.93f, 0.9f, 0.82f, 1f);
-    private static readonly Vector4 BoothRoof = new(0.85f, 0.25f, 0.2f, 1f);
-    private static readonly Vector4 BarrierWhite = new(0.97f, 0.97f, 0.97f, 1f);
+    public const string BarrierModel = "TollBarrier";
+
+    public const string StopLineModel = "StopLine";
+
+    /// <summary>Sign models are named after the sign's kind; kinds without a board (START, RIDE, END) have none.</summary>
+    public const string SignModelPrefix = "Sign_";
+
     private static readonly Vector4 TimerBacking = new(0.07f, 0.09f, 0.15f, 0.85f);
     private static readonly Vector4 TimerFill = new(0.35f, 0.9f, 0.35f, 1f);
     private static readonly Vector4 CashGreen = new(0.45f, 1f, 0.4f, 1f);
@@ -32,87 +31,65 @@ public static class RoadVisuals
     public static readonly Vector4 TurboTrail = new(1f, 0.45f, 0.15f, 0.9f);
     public static readonly Vector4 GoldTrail = new(1f, 0.8f, 0.2f, 0.95f);
 
-    private const float GroundClearance = 0.22f;
-    private const float WheelRadius = 0.26f;
-    private const float SurfaceHeight = 0.02f;
-    private const float SurfaceStep = 0.012f;
-
-    /// <summary>Markings lie over every road's surface, however many roads a level stacks.</summary>
-    private const float MarkingHeight = 0.13f;
+    /// <summary>A sign's board stands this far beyond the lane's edge, behind the kerb.</summary>
+    private const float BoardSetback = 0.6f;
 
     /// <summary>
-    /// The body (the vehicle's first child, whose material takes the gold look) with its cabin, and four
-    /// wheels on their own pivots; the front pivots are returned for steering.
+    /// The kind's model as the vehicle's first child (its body part takes the gold look); the front wheel
+    /// pivots are returned for steering.
     /// </summary>
     public static (Transform FrontLeft, Transform FrontRight) AddVehicleBody(SceneObject vehicle, VehicleKindDefinition kind)
     {
-        Vector3 size = kind.Size;
-        float bodyHeight = size.Y * 0.55f;
-        SceneObject body = Part(vehicle, "Model", new Vector3(0f, GroundClearance + bodyHeight / 2f, 0f), new Vector3(size.X, bodyHeight, size.Z), kind.Colour);
-        // The cabin hangs under the scaled body, so it is given in the body's own units.
-        float cabinHeight = (size.Y - bodyHeight - GroundClearance) / bodyHeight;
-        Part(body, "Cabin", new Vector3(0f, 0.5f + cabinHeight / 2f, -0.08f), new Vector3(0.86f, cabinHeight, CabinLength(size.Z)), Glass);
-        float x = size.X / 2f - 0.08f;
-        float z = size.Z / 2f - WheelRadius - 0.22f;
-        Transform frontLeft = Wheel(vehicle, "WheelFL", new Vector3(-x, WheelRadius, z));
-        Transform frontRight = Wheel(vehicle, "WheelFR", new Vector3(x, WheelRadius, z));
-        Wheel(vehicle, "WheelRL", new Vector3(-x, WheelRadius, -z));
-        Wheel(vehicle, "WheelRR", new Vector3(x, WheelRadius, -z));
-        return (frontLeft, frontRight);
+        SceneObject model = ModelBuilder.Build(kind.Name, vehicle.Transform);
+        return (RequiredPart(model, ModelPartNames.WheelFrontLeft).Transform, RequiredPart(model, ModelPartNames.WheelFrontRight).Transform);
     }
 
-    /// <summary>A strip of road along the points, with round joints so bends have no gaps.</summary>
-    public static void AddSurface(SceneObject road, IReadOnlyList<Vector3> points, float width, int layer)
+    /// <summary>
+    /// The board of a sign of that kind, if the kind has one, at the right of the lane facing the oncoming
+    /// vehicles (a board's face is its model's +Z).
+    /// </summary>
+    public static void AddSignBoard(SceneObject sign, Movement kind, Vector3 forward, float width)
     {
-        float y = SurfaceHeight + SurfaceStep * layer;
-        SceneObject surface = Group(road, "Surface");
-        for (int i = 0; i + 1 < points.Count; i++)
+        if (ModelBuilder.TryBuild(SignModelPrefix + kind, sign.Transform) is not { } board)
         {
-            Vector3 from = points[i] with { Y = y };
-            Vector3 to = points[i + 1] with { Y = y };
-            float length = Vector3.Distance(from, to);
-            if (length < 1e-3f)
-            {
-                continue;
-            }
-            SceneObject strip = Part(surface, $"Strip{i}", (from + to) / 2f, new Vector3(width, 0.02f, length), Asphalt);
-            strip.Transform.LocalRotation = Transform.LookRotation(to - from);
-            if (i > 0)
-            {
-                Part(surface, $"Joint{i}", from, new Vector3(width, 0.02f, width), Asphalt, PrimitiveMesh.Cylinder);
-            }
+            return;
         }
+        board.Transform.LocalPosition = RightOf(forward) * (width / 2f + BoardSetback);
+        board.Transform.LocalRotation = Transform.LookRotation(-forward);
     }
 
-    /// <summary>A red stop board on a post at the right of the lane, and a stop line across it.</summary>
-    public static void AddStopSign(SceneObject sign, Vector3 forward, float width)
+    /// <summary>A line painted across the lane at <paramref name="ahead"/> along the way vehicles drive.</summary>
+    public static void AddStopLine(SceneObject sign, Vector3 forward, float ahead)
     {
-        Board(sign, forward, width, StopRed, PrimitiveMesh.Cylinder, new Vector3(0.9f, 0.06f, 0.9f), 0f);
-        StopLine(sign, forward, width);
+        SceneObject line = ModelBuilder.Build(StopLineModel, sign.Transform);
+        line.Transform.LocalPosition = FlatOf(forward) * ahead;
+        line.Transform.LocalRotation = Transform.LookRotation(forward);
     }
 
-    /// <summary>A yellow give-way diamond on a post at the right of the lane.</summary>
-    public static void AddSlowSign(SceneObject sign, Vector3 forward, float width) =>
-        Board(sign, forward, width, SlowYellow, PrimitiveMesh.Box, new Vector3(0.7f, 0.06f, 0.7f), 45f);
-
-    /// <summary>The toll booth: walls, a window toward the lane and a roof that overhangs.</summary>
-    public static void AddBooth(SceneObject booth)
+    /// <summary>The booth's model under the tappable booth object, whose +X points at the lane; returns the box around it.</summary>
+    public static ModelBounds AddBooth(SceneObject booth)
     {
-        Part(booth, "Walls", new Vector3(0f, 1.1f, 0f), new Vector3(1.6f, 2.2f, 2.2f), BoothWall);
-        Part(booth, "Window", new Vector3(0f, 1.45f, 0f), new Vector3(1.64f, 0.7f, 1.5f), Glass);
-        Part(booth, "Roof", new Vector3(0f, 2.32f, 0f), new Vector3(2.1f, 0.24f, 2.7f), BoothRoof);
+        ModelBuilder.Build(BoothModel, booth.Transform);
+        return GameContent.Current.Models.BoundsOf(BoothModel);
     }
 
-    /// <summary>The barrier's post at its pivot and its striped arm along the pivot's x, <paramref name="length"/> long.</summary>
-    public static void AddBarrierArm(SceneObject pivot, float length)
+    /// <summary>The barrier's post at <paramref name="hinge"/> with its arm across the lane; returns the arm's pivot, which the animator lifts.</summary>
+    public static SceneObject AddBarrier(SceneObject gate, Vector3 hinge, Quaternion across)
     {
-        Part(pivot.Transform.Parent!.SceneObject, "BarrierPost", pivot.Transform.LocalPosition with { Y = 0.5f }, new Vector3(0.3f, 1f, 0.3f), SlowYellow);
-        const int stripes = 5;
-        float stripe = length / stripes;
-        for (int i = 0; i < stripes; i++)
-        {
-            Part(pivot, $"Arm{i}", new Vector3(stripe * (i + 0.5f), 0f, 0f), new Vector3(stripe, 0.14f, 0.14f), i % 2 == 0 ? StopRed : BarrierWhite);
-        }
+        SceneObject stand = ModelBuilder.Build(BarrierModel, gate.Transform);
+        stand.Transform.LocalPosition = hinge;
+        stand.Transform.LocalRotation = across;
+        return RequiredPart(stand, ModelPartNames.Barrier);
+    }
+
+    /// <summary>The turn that points a model's +X (the way a booth's window and a barrier's arm face) along <paramref name="across"/>.</summary>
+    public static Quaternion Across(Vector3 across) => Transform.LookRotation(new Vector3(-across.Z, 0f, across.X));
+
+    /// <summary>The direction to the right of a vehicle heading along <paramref name="forward"/>, on the ground.</summary>
+    public static Vector3 RightOf(Vector3 forward)
+    {
+        Vector3 flat = FlatOf(forward);
+        return new Vector3(flat.Z, 0f, -flat.X);
     }
 
     public static void StyleTimer(Image backing, Image fill)
@@ -142,58 +119,13 @@ public static class RoadVisuals
         text.OutlineWidth = 3f;
     }
 
-    private static float CabinLength(float bodyLength) => bodyLength > 3f ? 0.82f : 0.5f;
-
-    private static Transform Wheel(SceneObject vehicle, string name, Vector3 at)
+    private static Vector3 FlatOf(Vector3 direction)
     {
-        SceneObject pivot = Group(vehicle, name);
-        pivot.Transform.LocalPosition = at;
-        SceneObject tyre = Part(pivot, "Tyre", Vector3.Zero, new Vector3(WheelRadius * 2f, 0.22f, WheelRadius * 2f), Tyre, PrimitiveMesh.Cylinder);
-        tyre.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        return pivot.Transform;
+        Vector3 flat = direction with { Y = 0f };
+        return flat.LengthSquared() > 0f ? Vector3.Normalize(flat) : Vector3.UnitZ;
     }
 
-    private static void Board(SceneObject sign, Vector3 forward, float width, Vector4 colour, PrimitiveMesh mesh, Vector3 size, float roll)
-    {
-        Vector3 right = RightOf(forward);
-        SceneObject holder = Group(sign, "Board");
-        holder.Transform.LocalPosition = right * (width / 2f + 0.6f);
-        holder.Transform.LocalRotation = Transform.LookRotation(forward);
-        Part(holder, "Post", new Vector3(0f, 0.8f, 0f), new Vector3(0.1f, 1.6f, 0.1f), Post);
-        SceneObject face = Part(holder, "Face", new Vector3(0f, 1.75f, -0.06f), size, colour, mesh);
-        // Stood up to face the oncoming vehicles, then turned about that facing axis.
-        face.Transform.LocalRotation = Quaternion.Concatenate(
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathF.PI / 180f));
-    }
-
-    private static void StopLine(SceneObject sign, Vector3 forward, float width)
-    {
-        SceneObject line = Part(sign, "StopLine", new Vector3(0f, MarkingHeight, 0f), new Vector3(width, 0.02f, 0.3f), LineWhite);
-        line.Transform.LocalRotation = Transform.LookRotation(forward);
-    }
-
-    private static Vector3 RightOf(Vector3 forward)
-    {
-        var flat = Vector3.Normalize(forward with { Y = 0f });
-        return new Vector3(flat.Z, 0f, -flat.X);
-    }
-
-    private static SceneObject Group(SceneObject parent, string name)
-    {
-        var group = new SceneObject(name);
-        group.Transform.SetParent(parent.Transform, keepWorldPosition: false);
-        return group;
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, Vector3 localPosition, Vector3 size, Vector4 colour, PrimitiveMesh mesh = PrimitiveMesh.Box)
-    {
-        SceneObject part = Group(parent, name);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = size;
-        MeshRenderer renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(name) { Color = colour };
-        return part;
-    }
+    /// <summary>Code relies on these parts; a model without one is a fault of the design data, named here rather than a null later.</summary>
+    private static SceneObject RequiredPart(SceneObject model, string partName) =>
+        ModelBuilder.FindPart(model, partName) ?? throw new InvalidDataException($"The {model.Name} model has no part named {partName}");
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Content.Models;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Road.Building;
 using Tarvosk.Tollrun.Worlds;
@@ -163,7 +164,7 @@ public class Vehicle : Component, IClickable
     /// <summary>Puts the vehicle on its road; called by the level right after placing it on the start sign.</summary>
     public void InitVehicle(World world, Road road, int id, float speed, float cash)
     {
-        ModelMaterial = ModelRenderer()?.Material;
+        ModelMaterial = ModelRenderer()?.SharedMaterial;
         this.world = world;
         WatchWorldChanges();
         value_random = RandomRange.Float(MinTollFraction, MaxTollFraction);
@@ -586,7 +587,8 @@ public class Vehicle : Component, IClickable
 
     private SceneObject? Model => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
 
-    private MeshRenderer? ModelRenderer() => Model?.GetComponent<MeshRenderer>();
+    /// <summary>The body's paint, shared by every part of this vehicle's model painted like it, so the gold look covers them all.</summary>
+    private MeshRenderer? ModelRenderer() => Model is { } model ? ModelBuilder.FindPart(model, ModelPartNames.Body)?.GetComponent<MeshRenderer>() : null;
 
     private void AddRescaler()
     {
