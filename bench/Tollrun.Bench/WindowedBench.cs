@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Tutorial;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tollrun.Bench;
@@ -77,7 +78,7 @@ public static class WindowedBench
             directory,
             [
                 SeedSetting.Of("accepted_privacy", true),
-                SeedSetting.Of("tutorial_completed", true),
+                SeedSetting.Of(TutorialStage.LastCompletedName, TutorialFile.Read(content.Directory).Stages.Max(stage => stage.Id)),
                 SeedSetting.Of("rate_app_completed", true),
                 SeedSetting.Of("player_lvl", Math.Max(PlayerLevel, world.RequireLevel)),
                 SeedSetting.Of("actual_world", content.Worlds.ToList().IndexOf(world)),

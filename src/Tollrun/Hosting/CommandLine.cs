@@ -14,6 +14,8 @@ public sealed record CommandLine
           --seconds N          stop after N seconds of game time (through the normal quit path, which saves)
           --frames N           stop after N frames (through the normal quit path, which saves)
           --screenshot FILE    save the last frame of a windowed run as a PNG
+          --frame-times FILE   write every frame of a windowed run to a CSV file when it ends: its length
+                               and the part spent updating and drawing, in milliseconds
           --showcase           open the engine showcase scene instead of the game
           --help               print this text
         """;
@@ -27,6 +29,8 @@ public sealed record CommandLine
     public long? Frames { get; init; }
 
     public string? ScreenshotFile { get; init; }
+
+    public string? FrameTimesFile { get; init; }
 
     public bool Showcase { get; init; }
 
@@ -45,6 +49,7 @@ public sealed record CommandLine
                 "--showcase" => result with { Showcase = true },
                 "--data-dir" => result with { DataDirectory = Value(args, ref i) },
                 "--screenshot" => result with { ScreenshotFile = Value(args, ref i) },
+                "--frame-times" => result with { FrameTimesFile = Value(args, ref i) },
                 "--seconds" => result with { Seconds = PositiveNumber(flag, Value(args, ref i)) },
                 "--frames" => result with { Frames = (long)WholeNumber(flag, Value(args, ref i)) },
                 _ => throw new CommandLineException($"Unknown option: {flag}"),

@@ -85,6 +85,7 @@ public static class Launcher
         using RaylibAudioBackend audio = RaylibAudioBackend.Open();
         AudioListener.Backend = audio;
         host.FrameDrawn += audio.Update;
+        FrameTimeLog? frameTimes = AttachFrameTimes(host, options);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -92,7 +93,20 @@ public static class Launcher
         };
         StartGame(options);
         host.Run(QuitPath.Take);
+        frameTimes?.Save();
         return 0;
+    }
+
+    /// <summary>With --frame-times, every frame's timing is kept and written once the game has quit.</summary>
+    private static FrameTimeLog? AttachFrameTimes(RaylibHost host, CommandLine options)
+    {
+        if (options.FrameTimesFile is not { } path)
+        {
+            return null;
+        }
+        var log = new FrameTimeLog(path);
+        host.FrameTimed += log.Add;
+        return log;
     }
 
     private static void StartGame(CommandLine options)
