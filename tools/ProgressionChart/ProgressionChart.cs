@@ -181,32 +181,70 @@ public sealed class ProgressionChart
         Text(caption, PlotLeft + (PlotWidth - BitmapFont.Measure(caption, TextSize)) / 2, PlotBottom + 52, TextSize, MutedInk);
     }
 
-    // Top left, where every series starts low: the corner the lines leave empty.
+    private static readonly (string Name, Rgb Colour)[] LegendEntries =
+    [
+        ("TOTAL EARNED", TotalColour),
+        ("CASH IN HAND", CashColour),
+        ("LEVEL (RIGHT AXIS)", LevelColour),
+    ];
+
+    private const double LegendPadding = 14;
+    private const double LegendSwatch = 34;
+    private const double LegendRow = 28;
+    private const double LegendMargin = 18;
+
     private void DrawLegend()
     {
-        (string Name, Rgb Colour)[] entries =
-        [
-            ("TOTAL EARNED", TotalColour),
-            ("CASH IN HAND", CashColour),
-            ("LEVEL (RIGHT AXIS)", LevelColour),
-        ];
-        const double padding = 14;
-        const double swatch = 34;
-        const double rowHeight = 28;
-        double left = PlotLeft + 18;
-        double top = PlotTop + 18;
-        double width = padding * 3 + swatch + entries.Max(e => BitmapFont.Measure(e.Name, TextSize));
-        double height = padding * 2 + rowHeight * entries.Length - (rowHeight - BitmapFont.Height(TextSize));
+        double width = LegendPadding * 3 + LegendSwatch + LegendEntries.Max(e => BitmapFont.Measure(e.Name, TextSize));
+        double height = LegendPadding * 2 + LegendRow * LegendEntries.Length - (LegendRow - BitmapFont.Height(TextSize));
+        (double left, double top) = EmptiestCorner(width, height);
         canvas.FillRect(left - 1, top - 1, width + 2, height + 2, MajorGrid);
         canvas.FillRect(left, top, width, height, Background);
-        for (int i = 0; i < entries.Length; i++)
+        for (int i = 0; i < LegendEntries.Length; i++)
         {
-            double y = top + padding + i * rowHeight;
+            double y = top + LegendPadding + i * LegendRow;
             double middle = y + BitmapFont.Height(TextSize) / 2;
-            canvas.Line(left + padding, middle, left + padding + swatch, middle, SeriesThickness, entries[i].Colour);
-            Text(entries[i].Name, left + padding * 2 + swatch, y, TextSize, Ink);
+            canvas.Line(left + LegendPadding, middle, left + LegendPadding + LegendSwatch, middle, SeriesThickness, LegendEntries[i].Colour);
+            Text(LegendEntries[i].Name, left + LegendPadding * 2 + LegendSwatch, y, TextSize, Ink);
         }
     }
+
+    /// <summary>The plot corner whose legend box would hide the fewest points of the lines.</summary>
+    private (double Left, double Top) EmptiestCorner(double width, double height)
+    {
+        (double Left, double Top)[] corners =
+        [
+            (PlotLeft + LegendMargin, PlotTop + LegendMargin),
+            (PlotRight - LegendMargin - width, PlotBottom - LegendMargin - height),
+            (PlotRight - LegendMargin - width, PlotTop + LegendMargin),
+            (PlotLeft + LegendMargin, PlotBottom - LegendMargin - height),
+        ];
+        var points = SeriesPoints().ToList();
+        return corners.MinBy(c => points.Count(p => p.X >= c.Left && p.X <= c.Left + width && p.Y >= c.Top && p.Y <= c.Top + height));
+    }
+
+    // Every line sampled finely enough that a box cannot sit between two samples unnoticed.
+    private IEnumerable<(double X, double Y)> SeriesPoints()
+    {
+        const int perMinute = 8;
+        for (int i = 1; i < rows.Count; i++)
+        {
+            MinuteRow from = rows[i - 1];
+            MinuteRow to = rows[i];
+            for (int k = 0; k < perMinute; k++)
+            {
+                double t = (double)k / perMinute;
+                double x = X(from.Minute + (to.Minute - from.Minute) * t);
+                yield return (x, MoneyY(Between(from.Cash, to.Cash, t)));
+                yield return (x, MoneyY(Between(from.TotalEarned, to.TotalEarned, t)));
+                yield return (x, LevelY(from.Level));
+            }
+        }
+    }
+
+    // Along a straight screen segment between two amounts, which on a log axis is geometric.
+    private static double Between(double from, double to, double t) =>
+        from > 0 && to > 0 ? Math.Exp(Math.Log(from) + (Math.Log(to) - Math.Log(from)) * t) : from + (to - from) * t;
 
     private void Text(string text, double x, double y, double size, Rgb colour) => BitmapFont.Draw(canvas, text, x, y, size, colour);
 }
