@@ -17,7 +17,7 @@ public static class BenchTable
         }
     }
 
-    /// <summary>Enough digits to read each size of figure, from fractions of a microsecond to millions of dollars.</summary>
+    /// <summary>Counts as whole numbers; measures with enough digits to read, from fractions of a microsecond to millions.</summary>
     private static string Number(double value)
     {
         double size = Math.Abs(value);
@@ -25,6 +25,7 @@ public static class BenchTable
         {
             >= 1e7 => "E2",
             >= 100 => "N0",
+            _ when value == Math.Floor(value) => "N0",
             >= 10 => "N1",
             >= 1 => "N2",
             _ => "N3",
