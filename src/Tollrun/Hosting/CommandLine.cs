@@ -10,12 +10,17 @@ public sealed record CommandLine
 
           --data-dir DIR       where saves, the log and other files live
                                (default: $TOLLRUN_DATA_DIR, else $XDG_DATA_HOME/tollrun, else ~/.local/share/tollrun)
-          --headless           run the game without a window, as fast as the machine allows
+          --headless           run the game without a window, as fast as the machine allows; at the end,
+                               print a one-line JSON report of the run on standard output
           --seconds N          stop after N seconds of game time (through the normal quit path, which saves)
           --frames N           stop after N frames (through the normal quit path, which saves)
           --screenshot FILE    save the last frame of a windowed run as a PNG
           --frame-times FILE   write every frame of a windowed run to a CSV file when it ends: its length
                                and the part spent updating and drawing, in milliseconds
+          --autoplay           let the built-in player play through the game's own screen
+          --report FILE.csv    write one row per minute of game time: cash, total earned, level, income per second
+          --away SECONDS       start the device clock that long after the last save (or now, if later),
+                               as if the player came back after an absence
           --showcase           open the engine showcase scene instead of the game
           --help               print this text
         """;
@@ -34,6 +39,12 @@ public sealed record CommandLine
 
     public bool Showcase { get; init; }
 
+    public bool Autoplay { get; init; }
+
+    public string? ReportFile { get; init; }
+
+    public double? AwaySeconds { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -47,9 +58,12 @@ public sealed record CommandLine
                 "--help" or "-h" => result with { Help = true },
                 "--headless" => result with { Headless = true },
                 "--showcase" => result with { Showcase = true },
+                "--autoplay" => result with { Autoplay = true },
                 "--data-dir" => result with { DataDirectory = Value(args, ref i) },
                 "--screenshot" => result with { ScreenshotFile = Value(args, ref i) },
                 "--frame-times" => result with { FrameTimesFile = Value(args, ref i) },
+                "--report" => result with { ReportFile = Value(args, ref i) },
+                "--away" => result with { AwaySeconds = PositiveNumber(flag, Value(args, ref i)) },
                 "--seconds" => result with { Seconds = PositiveNumber(flag, Value(args, ref i)) },
                 "--frames" => result with { Frames = (long)WholeNumber(flag, Value(args, ref i)) },
                 _ => throw new CommandLineException($"Unknown option: {flag}"),

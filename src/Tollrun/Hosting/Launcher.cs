@@ -1,6 +1,8 @@
 using System.Reflection;
 using Tarvosk.Engine;
 using Tarvosk.Engine.Raylib;
+using Tarvosk.Tollrun.App.Autoplay;
+using Tarvosk.Tollrun.App.Reporting;
 using Tarvosk.Tollrun.App.Showcase;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Platform.Desktop;
@@ -59,16 +61,20 @@ public static class Launcher
 
     private static int RunHeadless(CommandLine options)
     {
-        var clock = new SimulatedClock(DateTime.UtcNow);
+        var clock = new SimulatedClock(ClockStart(options, DateTime.UtcNow));
         DeviceClock.Current = clock;
-        var host = new HeadlessHost(clock, new RunLimit(options.Seconds, options.Frames));
+        var limit = new RunLimit(options.Seconds, options.Frames);
+        var host = new HeadlessHost(clock, limit);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             Application.Quit();
         };
+        using MinuteReport? minutes = AttachPlayAndMinutes(options);
+        HeadlessReport? report = options.Showcase ? null : new HeadlessReport(limit, ProgressBar.Wanted);
         StartGame(options);
         host.Run();
+        report?.Finish(host.FramesRun, Console.Out);
         return 0;
     }
 
@@ -91,6 +97,13 @@ public static class Launcher
             e.Cancel = true;
             Application.Quit();
         };
+        DateTime now = DateTime.UtcNow;
+        DateTime start = ClockStart(options, now);
+        if (start != now)
+        {
+            DeviceClock.Current = new ShiftedClock(start - now);
+        }
+        using MinuteReport? minutes = AttachPlayAndMinutes(options);
         StartGame(options);
         host.Run(QuitPath.Take);
         frameTimes?.Save();
@@ -107,6 +120,33 @@ public static class Launcher
         var log = new FrameTimeLog(path);
         host.FrameTimed += log.Add;
         return log;
+    }
+
+    /// <summary>Now, or with --away that long after the later of now and the last save.</summary>
+    private static DateTime ClockStart(CommandLine options, DateTime now) =>
+        options.AwaySeconds is { } away
+            ? AwayStart.Compute(now, AwayStart.ReadLastSave(Application.PersistentDataPath), away)
+            : now;
+
+    /// <summary>The built-in player with --autoplay and the minute-by-minute file with --report, both watching the game from outside.</summary>
+    private static MinuteReport? AttachPlayAndMinutes(CommandLine options)
+    {
+        if (options.Showcase)
+        {
+            return null;
+        }
+        if (options.Autoplay)
+        {
+            GameContent content = GameContent.Current;
+            new Autoplayer(AutoplaySettings.Read(content.Directory), content, new Random()).Attach(Runtime.Current);
+        }
+        if (options.ReportFile is not { } path)
+        {
+            return null;
+        }
+        MinuteReport minutes = MinuteReport.Create(Path.GetFullPath(path));
+        minutes.Attach(Runtime.Current);
+        return minutes;
     }
 
     private static void StartGame(CommandLine options)

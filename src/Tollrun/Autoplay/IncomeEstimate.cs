@@ -1,0 +1,131 @@
+using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Road;
+using Tarvosk.Tollrun.UI;
+using Tarvosk.Tollrun.Worlds;
+
+namespace Tarvosk.Tollrun.App.Autoplay;
+
+/// <summary>
+/// What the player reckons a world earns per second, and how much more each upgrade would bring, from what it
+/// can read of the world. Road income: every road of the level takes one vehicle per traffic interval, of a
+/// kind drawn evenly from the unlocked ones, paying the toll of its kind times the income, road, player-level
+/// and signs factors. Building income: the buildings standing on the level, times the signs factor. Speed and
+/// gate upgrades shorten trips rather than add vehicles, so only a share of their effect is counted.
+/// </summary>
+public sealed class IncomeEstimate(World world, GameContent content, AutoplaySettings settings)
+{
+    private const float SignsStep = 0.1f;
+
+    public float Road => RoadIncome(world.Upgrade_Cars, world.Upgrade_Road, RoadsOf(world.Upgrade_Road), world.Upgrade_Signs);
+
+    public float Buildings => world.HasBuiltLevel() ? world.GetIncomePerSecond() * SignsFactor(world.Upgrade_Signs) : 0f;
+
+    public float Total => Road + Buildings;
+
+    /// <summary>Income per second a purchase of <paramref name="kind"/> adds; 0 when it adds nothing the player can tell.</summary>
+    public float Gain(UpgradeKind kind) => kind switch
+    {
+        UpgradeKind.Cars => CarsGain(),
+        UpgradeKind.Traffic => Road * (world.TrafficValue - 1f),
+        UpgradeKind.Income => Road * (world.IncomeValue - 1f),
+        UpgradeKind.Speed => Road * (world.SpeedValue - 1f) * settings.SpeedIncomeShare,
+        UpgradeKind.Gate => GateGain(),
+        UpgradeKind.Signs => Total * SignsStep / SignsFactor(world.Upgrade_Signs),
+        UpgradeKind.Road => RoadGain(),
+        UpgradeKind.Buildings => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * SignsFactor(world.Upgrade_Signs) : 0f,
+        _ => 0f,
+    };
+
+    /// <summary>What one more count of a standing building of <paramref name="type"/> adds per second.</summary>
+    public float BuildingGain(BuildingType type)
+    {
+        if (!world.IsActiveBuildingByType(type))
+        {
+            return 0f;
+        }
+        int count = world.GetBuildingUpgradeByType(type);
+        float now = world.GetIncomePerSecondByType(type);
+        float next = BuildingIncome(type, count + 1);
+        return (next - now) * SignsFactor(world.Upgrade_Signs);
+    }
+
+    private float BuildingIncome(BuildingType type, int count)
+    {
+        var parameters = world.GetCostParamsBuildingByType(type);
+        return World.GetMultiplierForBuilding(count) * parameters.X * MathF.Pow(parameters.Y, count);
+    }
+
+    private float CarsGain()
+    {
+        int kinds = CarManagement.Instance?.Vehicles.Count ?? world.Cars.Length;
+        int next = world.Upgrade_Cars + 1;
+        if (next >= Math.Min(kinds, world.Cars.Length))
+        {
+            return 0f;
+        }
+        return RoadIncome(next, world.Upgrade_Road, RoadsOf(world.Upgrade_Road), world.Upgrade_Signs) - Road;
+    }
+
+    /// <summary>A shorter gate stop, as a share of the stop the vehicles make now.</summary>
+    private float GateGain()
+    {
+        float stop = world.GetGateInterval();
+        return stop > 0f ? Road * settings.GateIncomeShare * Math.Min(world.GateValue, stop) / stop : 0f;
+    }
+
+    private float RoadGain()
+    {
+        int next = world.Upgrade_Road + 1;
+        if (next >= world.GetLevelsCount())
+        {
+            return 0f;
+        }
+        return RoadIncome(world.Upgrade_Cars, next, RoadsOf(next), world.Upgrade_Signs) - Road;
+    }
+
+    private float RoadIncome(int cars, int roadLevel, int roads, int signs)
+    {
+        float interval = world.GetTrafficValue();
+        if (roads == 0 || !(interval > 0f))
+        {
+            return 0f;
+        }
+        int unlocked = Math.Min(cars + 1, world.Cars.Length);
+        float averageToll = 0f;
+        for (int kind = 0; kind < unlocked; kind++)
+        {
+            averageToll += world.GetIncomeCar(kind);
+        }
+        averageToll /= Math.Max(1, unlocked);
+        Settings registry = Settings.Instance;
+        float tollFactors = world.GetIncomeValue()
+            * MathF.Max(1f, registry.getFloat("income_road_multiplier") * roadLevel + 1f)
+            * MathF.Max(1f, registry.getFloat("income_lvl_multiplier") * registry.getInt("player_lvl") + 1f)
+            * SignsFactor(signs);
+        return roads * averageToll * tollFactors / interval;
+    }
+
+    /// <summary>Roads of road level <paramref name="level"/>: the built level's own, else the design data's layout.</summary>
+    private int RoadsOf(int level)
+    {
+        if (level == world.Upgrade_Road && world.GetActualLevel() is { } built)
+        {
+            return built.GetRoadsCount();
+        }
+        WorldDefinition? definition = content.Worlds.FirstOrDefault(candidate => candidate.Name == world.GetWorldName());
+        return definition is not null && level < definition.Levels.Count ? content.Layout(definition.Levels[level].Layout).Roads.Count : 0;
+    }
+
+    /// <summary>The building the next buildings upgrade puts on the level: the first one not yet standing, in the level's order.</summary>
+    private BuildingType? NextBuilding()
+    {
+        if (world.GetActualLevel()?.BuildingsTransform is not { } buildings || world.Upgrade_Buildings >= buildings.ChildCount)
+        {
+            return null;
+        }
+        return buildings.GetChild(world.Upgrade_Buildings).SceneObject.GetComponent<Building>()?.GetBuildingType();
+    }
+
+    private static float SignsFactor(int signs) => signs * SignsStep + 1f;
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Tarvosk.Engine;
+
+namespace Tarvosk.Tollrun.App.Reporting;
+
+/// <summary>
+/// Where the device clock of a run that comes back after an absence starts: that long after the later of the
+/// real clock and the last save. A headless run's clock runs ahead of the real one, so its last save can lie
+/// in the real future; counting from it keeps the absence as long as asked. The last save is the
+/// <c>offline_income</c> second the save cycle writes, read from the save (or its backup) before the game
+/// opens it.
+/// </summary>
+public static class AwayStart
+{
+    public const string SavedCloseTime = "offline_income";
+
+    // The save database's file names in the data directory, as the game keeps them.
+    private static readonly string[] SaveFiles = ["data.sqlite", "data.sqlite.bak"];
+
+    public static DateTime Compute(DateTime realNow, DateTime? lastSave, double awaySeconds)
+    {
+        DateTime from = lastSave is { } saved && saved > realNow ? saved : realNow;
+        return DateTime.SpecifyKind(from + TimeSpan.FromSeconds(awaySeconds), DateTimeKind.Utc);
+    }
+
+    /// <summary>The second of the last save, or null when there is no save or it holds no readable time.</summary>
+    public static DateTime? ReadLastSave(string dataDirectory)
+    {
+        foreach (string name in SaveFiles)
+        {
+            string path = Path.Combine(dataDirectory, name);
+            if (File.Exists(path) && TryRead(path) is { } seconds)
+            {
+                return DateTime.UnixEpoch.AddSeconds(seconds);
+            }
+        }
+        return null;
+    }
+
+    private static int? TryRead(string path)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = "SELECT `value` FROM `settings` WHERE `property` = $property";
+            command.Parameters.AddWithValue("$property", SavedCloseTime);
+            // Saved values are texts in the device's culture, as the game wrote them.
+            string? text = Convert.ToString(command.ExecuteScalar(), CultureInfo.CurrentCulture);
+            return int.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out int seconds) ? seconds : null;
+        }
+        catch (SqliteException error)
+        {
+            Log.Error($"--away: the last save time could not be read from {path} ({error.Message})");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Microsoft.Data.Sqlite;
+using Tarvosk.Tollrun.App.Reporting;
+
+namespace Tollrun.Tests.Autoplay;
+
+/// <summary>
+/// --away starts the device clock that long after the later of now and the last save, which is read from the
+/// save (or its backup) before the game opens it. In the singletons collection: a bad save is logged.
+/// </summary>
+[Collection("Singletons")]
+public sealed class AwayStartTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly string directory = Directory.CreateTempSubdirectory("tollrun-away-").FullName;
+
+    public enum SaveFiles
+    {
+        Database,
+        BackupOnly,
+        Neither,
+        NotADatabase,
+        NoSavedTime,
+    }
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Theory]
+    // A headless run's clock ran ahead of the real one: its last save lies in the future.
+    [InlineData(3600.0, 7200.0, 10800.0)]
+    [InlineData(-3600.0, 7200.0, 7200.0)]
+    [InlineData(null, 60.0, 60.0)]
+    public void The_absence_counts_from_the_later_of_now_and_the_last_save(double? saveFromNow, double away, double startFromNow)
+    {
+        DateTime? lastSave = saveFromNow is { } offset ? Now.AddSeconds(offset) : null;
+
+        DateTime start = AwayStart.Compute(Now, lastSave, away);
+
+        Assert.Equal(Now.AddSeconds(startFromNow), start);
+        Assert.Equal(DateTimeKind.Utc, start.Kind);
+    }
+
+    [Theory]
+    [InlineData(SaveFiles.Database, 1_790_000_000)]
+    [InlineData(SaveFiles.BackupOnly, 1_790_000_000)]
+    [InlineData(SaveFiles.Neither, null)]
+    [InlineData(SaveFiles.NotADatabase, null)]
+    [InlineData(SaveFiles.NoSavedTime, null)]
+    public void The_last_save_is_read_from_the_save_or_its_backup(SaveFiles files, int? expectedSeconds)
+    {
+        string database = Path.Combine(directory, "data.sqlite");
+        switch (files)
+        {
+            case SaveFiles.Database:
+                WriteSave(database, "1790000000");
+                break;
+            case SaveFiles.BackupOnly:
+                WriteSave(database + ".bak", "1790000000");
+                break;
+            case SaveFiles.NotADatabase:
+                File.WriteAllText(database, "not a database at all, just some text that is long enough to read");
+                break;
+            case SaveFiles.NoSavedTime:
+                WriteSave(database, null);
+                break;
+        }
+
+        DateTime? lastSave = AwayStart.ReadLastSave(directory);
+
+        Assert.Equal(expectedSeconds is { } seconds ? DateTime.UnixEpoch.AddSeconds(seconds) : null, lastSave);
+    }
+
+    private static void WriteSave(string path, string? savedTime)
+    {
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE `settings`(`property` UNIQUE, `value`); INSERT INTO `settings` VALUES ('player_lvl', '3')";
+            command.ExecuteNonQuery();
+            if (savedTime is not null)
+            {
+                command.CommandText = "INSERT INTO `settings` VALUES ('offline_income', $value)";
+                command.Parameters.AddWithValue("$value", savedTime);
+                command.ExecuteNonQuery();
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Tarvosk.Tollrun.App;
+
+namespace Tollrun.Tests.Autoplay;
+
+/// <summary>The flags of the built-in player and the run reports: taken as given, refused with a message when malformed.</summary>
+public class RunFlagsTests
+{
+    [Fact]
+    public void The_player_report_and_absence_flags_are_read()
+    {
+        CommandLine options = CommandLine.Parse(["--headless", "--autoplay", "--report", "minutes.csv", "--away", "7200.5"]);
+
+        Assert.True(options.Autoplay);
+        Assert.Equal("minutes.csv", options.ReportFile);
+        Assert.Equal(7200.5, options.AwaySeconds);
+    }
+
+    [Theory]
+    [InlineData("--away")]
+    [InlineData("--away", "soon")]
+    [InlineData("--away", "-60")]
+    [InlineData("--away", "0")]
+    [InlineData("--away", "Infinity")]
+    [InlineData("--report")]
+    [InlineData("--report", "--headless")]
+    public void A_malformed_flag_is_refused(params string[] args) =>
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+}
