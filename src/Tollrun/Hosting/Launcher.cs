@@ -88,6 +88,11 @@ public static class Launcher
         });
         // The window first, so the scene's texts are measured in the fonts they are drawn with.
         host.Open();
+        // A player at the window may follow the privacy and store links; the built-in player must not.
+        if (!options.Autoplay)
+        {
+            Application.UrlOpener = new DesktopUrlOpener();
+        }
         using RaylibAudioBackend audio = RaylibAudioBackend.Open();
         AudioListener.Backend = audio;
         host.FrameDrawn += audio.Update;
