@@ -7,12 +7,13 @@ using Tarvosk.Tollrun.Worlds;
 namespace Tarvosk.Tollrun.App.Autoplay;
 
 /// <summary>
-/// The built-in player. After every frame it may take a look at the screen (every <see cref="AutoplaySettings.LookSeconds"/>
-/// of game time) and act on what it sees, tapping at most once per look with the same pointer reports the
-/// mouse makes. What comes first: an ad break, which it sits through, then whatever pops up, then a trip to a window already underway, then the offers
-/// on the road view, then moving to a newly opened world, then shopping when it is due, and otherwise the
-/// road itself. It reads the game to decide (labels, prices, the cash) but presses only through taps. While
-/// a glance shows that nothing of the interface wants it, it spares itself the full look and plays the road.
+/// The built-in player. After every frame it may take a look at the screen (every
+/// <see cref="AutoplaySettings.LookSeconds"/> of game time) and act on what it sees, tapping at most once per
+/// look with the same pointer reports the mouse makes. What comes first: an ad break, which it sits through,
+/// then whatever pops up, then a trip to a window already underway, then the offers on the road view, then
+/// moving to a newly opened world, then shopping when it is due, and otherwise the road itself. It reads the
+/// game to decide (labels, prices, the cash) but presses only through taps. While a glance shows that nothing
+/// of the interface wants it, it spares itself the full look and plays the road.
 /// </summary>
 public sealed class Autoplayer
 {

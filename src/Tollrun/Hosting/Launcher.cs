@@ -61,9 +61,11 @@ public static class Launcher
 
     private static int RunHeadless(CommandLine options)
     {
+        var limit = new RunLimit(options.Seconds, options.Frames);
+        // First, so that it counts every error of the run, reading the last save for --away among them.
+        HeadlessReport? report = options.Showcase ? null : new HeadlessReport(limit, ProgressBar.Wanted);
         var clock = new SimulatedClock(ClockStart(options, DateTime.UtcNow));
         DeviceClock.Current = clock;
-        var limit = new RunLimit(options.Seconds, options.Frames);
         var host = new HeadlessHost(clock, limit);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -71,7 +73,6 @@ public static class Launcher
             Application.Quit();
         };
         using MinuteReport? minutes = AttachPlayAndMinutes(options);
-        HeadlessReport? report = options.Showcase ? null : new HeadlessReport(limit, ProgressBar.Wanted);
         StartGame(options);
         host.Run();
         report?.Finish(host.FramesRun, Console.Out);

@@ -12,6 +12,7 @@ public sealed class HeadlessReport
     private readonly RunTally tally = new();
     private readonly ErrorTally errors = new();
     private readonly ProgressBar? progress;
+    private readonly bool logToTerminal = Log.ToStandardError;
 
     public HeadlessReport(RunLimit limit, bool showProgress)
     {
@@ -29,7 +30,7 @@ public sealed class HeadlessReport
     public void Finish(long frames, TextWriter output)
     {
         progress?.Finish();
-        Log.ToStandardError = true;
+        Log.ToStandardError = logToTerminal;
         errors.Detach();
         tally.Finish();
         GameFigures end = GameFigures.Read();
