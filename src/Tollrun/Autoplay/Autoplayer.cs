@@ -48,7 +48,15 @@ public sealed class Autoplayer
             return;
         }
         nextLook = Time.Elapsed + settings.LookSeconds;
-        Look();
+        // The frame loop does not guard its listeners: a fault of the player is logged and the game plays on.
+        try
+        {
+            Look();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Autoplay: {error}");
+        }
     }
 
     /// <summary>A full look at the screen costs; while nothing on it wants the player, it only plays the road.</summary>

@@ -17,7 +17,7 @@ public sealed class ProgressBar(double? seconds, long? frames, TextWriter termin
     private static readonly TimeSpan RedrawEvery = TimeSpan.FromMilliseconds(200);
 
     private readonly Stopwatch wall = Stopwatch.StartNew();
-    private TimeSpan lastDrawn = TimeSpan.MinValue;
+    private TimeSpan? lastDrawn;
     private int lastLength;
 
     public static bool Wanted => !Console.IsErrorRedirected;
@@ -35,7 +35,7 @@ public sealed class ProgressBar(double? seconds, long? frames, TextWriter termin
     /// The bar's text: the share done (the further of the time and frame limits; none without a limit),
     /// the game time as minutes and seconds, and the speed-up over real time.
     /// </summary>
-    public static string Render(double? done, double gameSeconds, double wallSeconds)
+    private static string Render(double? done, double gameSeconds, double wallSeconds)
     {
         var line = new StringBuilder();
         if (done is { } share)
@@ -55,7 +55,7 @@ public sealed class ProgressBar(double? seconds, long? frames, TextWriter termin
 
     private void AfterFrame()
     {
-        if (wall.Elapsed - lastDrawn >= RedrawEvery)
+        if (lastDrawn is not { } drawn || wall.Elapsed - drawn >= RedrawEvery)
         {
             Draw();
         }
