@@ -210,21 +210,22 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = live;
-        if (live)
+        using (var components = new ListSnapshot<Component>(_components))
         {
-            foreach (Component c in _components.ToArray())
+            foreach (Component c in components.Items)
             {
-                Runtime.Current.Wake(c);
+                if (live)
+                {
+                    Runtime.Current.Wake(c);
+                }
+                else
+                {
+                    Runtime.Current.Sleep(c);
+                }
             }
         }
-        else
-        {
-            foreach (Component c in _components.ToArray())
-            {
-                Runtime.Current.Sleep(c);
-            }
-        }
-        foreach (Transform child in Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(Transform.ChildList);
+        foreach (Transform child in children.Items)
         {
             child.SceneObject.RefreshActiveState();
         }
@@ -232,13 +233,19 @@ public sealed class SceneObject
 
     internal void MarkDestroyed()
     {
-        foreach (Transform child in Transform.Children.ToArray())
+        using (var children = new ListSnapshot<Transform>(Transform.ChildList))
         {
-            child.SceneObject.MarkDestroyed();
+            foreach (Transform child in children.Items)
+            {
+                child.SceneObject.MarkDestroyed();
+            }
         }
-        foreach (Component c in _components.ToArray())
+        using (var components = new ListSnapshot<Component>(_components))
         {
-            Runtime.Current.DestroyNow(c);
+            foreach (Component c in components.Items)
+            {
+                Runtime.Current.DestroyNow(c);
+            }
         }
         IsDestroyed = true;
         ActiveInHierarchy = false;

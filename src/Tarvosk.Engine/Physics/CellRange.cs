@@ -5,6 +5,12 @@ internal readonly record struct CellRange(int MinX, int MinY, int MinZ, int MaxX
 {
     public long CellCount => (long)(MaxX - MinX + 1) * (MaxY - MinY + 1) * (MaxZ - MinZ + 1);
 
+    // Compared for every collider that moved, every step: plain field compares, not the generated per-field comparers.
+    public bool Equals(CellRange other) =>
+        MinX == other.MinX && MinY == other.MinY && MinZ == other.MinZ && MaxX == other.MaxX && MaxY == other.MaxY && MaxZ == other.MaxZ;
+
+    public override int GetHashCode() => HashCode.Combine(MinX, MinY, MinZ, MaxX, MaxY, MaxZ);
+
     /// <summary>
     /// A pair of colliders that share several cells is handled in one of them only: the lowest cell of the
     /// block both cover.

@@ -11,7 +11,7 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private bool _shapeChanged = true;
-    private Matrix4x4 _shapeMatrix;
+    private int _shapeVersion;
 
     /// <summary>A trigger reports contacts; two colliders that are both not triggers never do.</summary>
     public bool IsTrigger
@@ -67,14 +67,15 @@ public abstract class Collider : Component
     /// <summary>Recomputes the world shape if the transform or the shape changed since the last time.</summary>
     internal void RefreshWorldShape()
     {
-        Matrix4x4 matrix = Transform.LocalToWorldMatrix;
-        if (!_shapeChanged && matrix == _shapeMatrix)
+        // Most colliders (signs, buildings, the ground) never move: their transform's version says so cheaply.
+        int version = Transform.Version;
+        if (!_shapeChanged && version == _shapeVersion)
         {
             return;
         }
         _shapeChanged = false;
-        _shapeMatrix = matrix;
-        WorldBounds = ComputeWorldShape(matrix);
+        _shapeVersion = version;
+        WorldBounds = ComputeWorldShape(Transform.LocalToWorldMatrix);
         PlacementStale = true;
     }
 

@@ -15,6 +15,9 @@ internal readonly struct OrientedBox(Vector3 center, Quaternion rotation, Vector
 
     public Vector3 HalfExtents { get; } = halfExtents;
 
+    /// <summary>Turned about Y alone: its Y axis has nothing across the ground and its other axes nothing vertical.</summary>
+    public bool IsUpright => AxisY.X == 0f && AxisY.Z == 0f && AxisX.Y == 0f && AxisZ.Y == 0f;
+
     public Bounds Bounds
     {
         get
