@@ -27,6 +27,7 @@ public sealed class Autoplayer
     private float nextLook;
     private float nextShopping;
     private float nextRefresh;
+    private float nextWorldSwitch;
 
     public Autoplayer(AutoplaySettings settings, GameContent content, Random random)
     {
@@ -36,7 +37,7 @@ public sealed class Autoplayer
         road = new RoadPlay(settings, popups, random);
     }
 
-    /// <summary>A player that has saved up for something looks into the shops only now and then while it saves.</summary>
+    /// <summary>How long a player saving up for something waits between looks into the shops, and between tries to move to a new world.</summary>
     private float RefreshSeconds => settings.ShoppingSeconds * 5f;
 
     public void Attach(Runtime runtime) => runtime.FrameCompleted += AfterFrame;
@@ -68,7 +69,7 @@ public sealed class Autoplayer
             return;
         }
         bool tripUnderway = shopping.Active || worldSwitch.Active;
-        if (!tripUnderway && !glance.SomethingWants() && WorldSwitch.Due() is null && !ShoppingDue())
+        if (!tripUnderway && !glance.SomethingWants() && !WorldSwitchDue() && !ShoppingDue())
         {
             road.Play();
             return;
@@ -103,8 +104,10 @@ public sealed class Autoplayer
 
     private bool StartTrip(ScreenView screen)
     {
-        if (WorldSwitch.Due() is not null)
+        if (WorldSwitchDue())
         {
+            // A move that did not come off is tried again only after a while, so the road and the shops go on.
+            nextWorldSwitch = Time.Elapsed + RefreshSeconds;
             worldSwitch.Begin();
             worldSwitch.Look(screen);
             return true;
@@ -119,6 +122,8 @@ public sealed class Autoplayer
         shopping.Look(screen);
         return true;
     }
+
+    private bool WorldSwitchDue() => Time.Elapsed >= nextWorldSwitch && WorldSwitch.Due() is not null;
 
     private bool ShoppingDue()
     {
