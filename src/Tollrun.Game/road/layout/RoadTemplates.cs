@@ -95,15 +95,19 @@ public static class RoadTemplates
         return BarrierOpenAngle * (1f - SmoothStep((t - BarrierHoldUntil) / (BarrierLength - BarrierHoldUntil)));
     }
 
-    /// <summary>The floating cash: a world-space canvas holding the coin (child 0) and the amount (child 1).</summary>
+    /// <summary>
+    /// The floating cash: a world-space canvas holding the coin (child 0) and the amount (child 1). The amount
+    /// turns its front (+Z) to the camera, so its +X runs to the viewer's left: the coin sits on that side to
+    /// show before the amount.
+    /// </summary>
     public static SceneObject BuildTextParticle()
     {
         var root = new SceneObject(Vehicle.TextParticleName, new RectTransform());
         ((RectTransform)root.Transform).SizeDelta = new Vector2(260f, 70f);
         root.Transform.LocalScale = new Vector3(CashScale);
         root.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        Image coin = UiChild(root, "Coin", new Vector2(-95f, 0f), new Vector2(60f, 60f)).AddComponent<Image>();
-        Text text = UiChild(root, "Text", new Vector2(40f, 0f), new Vector2(200f, 70f)).AddComponent<Text>();
+        Image coin = UiChild(root, "Coin", new Vector2(95f, 0f), new Vector2(60f, 60f)).AddComponent<Image>();
+        Text text = UiChild(root, "Text", new Vector2(-40f, 0f), new Vector2(200f, 70f)).AddComponent<Text>();
         RoadVisuals.StyleCash(coin, text);
         coin.RaycastTarget = false;
         text.RaycastTarget = false;
