@@ -3,13 +3,14 @@ using Tarvosk.Engine;
 namespace Tarvosk.Tollrun.App.Reporting;
 
 /// <summary>
-/// Counts the error lines of the log, and apart from them the unexpected ones. The ads facade, the
-/// double-cash button and the tutorial write their diagnostics at the error level by design: "AdsManagement
-/// registered", a reward lost to a failed load ("Lost reward by : " and the network's message), "REWARDED",
-/// "CLOSED", and the tutorial's "Init tutorial", "get stage" and its stage lines ("Get change state: ",
-/// "Can start: ", "Start stage id: ", "Complete stage id: " with what follows). Those lines are diagnostics;
-/// every other error line is unexpected, among them a tutorial stage's failure to set a variable. Lines can
-/// come from the ad network's thread, so the counts are kept with interlocked adds.
+/// The error lines of the run's log, and among them the unexpected ones. The ads facade, the double-cash
+/// button and the tutorial write their diagnostics at the error level by design: "AdsManagement registered",
+/// a reward lost to a failed load ("Lost reward by : " and the network's message), "REWARDED", "CLOSED", and
+/// the tutorial's "Init tutorial", "get stage" and its stage lines ("Get change state: ", "Can start: ",
+/// "Start stage id: ", "Complete stage id: " with what follows). Those lines are diagnostics; every other
+/// error line is unexpected, among them a tutorial stage's failure to set a variable. The errors are the log's
+/// own count, so lines written before the tally was attached count too; the diagnostics only come from the
+/// game, which starts after it. Lines can come from the ad network's thread, hence the interlocked add.
 /// </summary>
 public sealed class ErrorTally
 {
@@ -31,12 +32,11 @@ public sealed class ErrorTally
         "Complete stage id: ",
     ];
 
-    private int errors;
-    private int unexpected;
+    private int diagnostics;
 
-    public int Errors => Volatile.Read(ref errors);
+    public int Errors => Log.ErrorCount;
 
-    public int Unexpected => Volatile.Read(ref unexpected);
+    public int Unexpected => Log.ErrorCount - Volatile.Read(ref diagnostics);
 
     public static bool IsDiagnostic(string message) =>
         DiagnosticLines.Contains(message) || DiagnosticPrefixes.Any(prefix => message.StartsWith(prefix, StringComparison.Ordinal));
@@ -47,14 +47,9 @@ public sealed class ErrorTally
 
     private void Count(LogLevel level, string message)
     {
-        if (level != LogLevel.Error)
+        if (level == LogLevel.Error && IsDiagnostic(message))
         {
-            return;
-        }
-        Interlocked.Increment(ref errors);
-        if (!IsDiagnostic(message))
-        {
-            Interlocked.Increment(ref unexpected);
+            Interlocked.Increment(ref diagnostics);
         }
     }
 }
