@@ -122,6 +122,7 @@ public static class LevelTemplateBuilder
             EnvironmentBuilder.LayRoads(content.Models, lines, root.Transform);
             return;
         }
+        // The scenery keeps clear of the signs vehicles drive to, those of the road file.
         var signs = layout with { Roads = SignDefinitions(roads) };
         LevelScenery scenery = LevelScenery.Of(world, signs, content.Buildings, RoadLayout.LaneWidth, content.Models.Scenery.Road.CurveStep);
         scenery = scenery with { Roads = lines, KeepClear = [.. scenery.KeepClear, BannerClear(content)] };
