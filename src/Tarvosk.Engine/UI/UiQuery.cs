@@ -28,7 +28,7 @@ public static class UiQuery
             if (front >= 0)
             {
                 Rect onScreen = rect.GetScreenRect();
-                found.Add((new ButtonOnScreen(button, onScreen, IsReachable(button, onScreen.Center)), front));
+                found.Add((new ButtonOnScreen(button, onScreen, IsReachable(button, onScreen.Center, backToFront)), front));
             }
         }
         return [.. found.OrderByDescending(b => b.Front).Select(b => b.Button)];
@@ -50,7 +50,8 @@ public static class UiQuery
         return front;
     }
 
-    private static bool IsReachable(Button button, Vector2 point) =>
+    // One draw order serves every button of the query: collecting it walks every canvas.
+    private static bool IsReachable(Button button, Vector2 point, List<Graphic> backToFront) =>
         point.X >= 0f && point.X < Screen.Width && point.Y >= 0f && point.Y < Screen.Height
-        && EventRouting.FindHandler<IPointerClickHandler>(UiRaycaster.Raycast(point)?.SceneObject) == button.SceneObject;
+        && EventRouting.FindHandler<IPointerClickHandler>(UiRaycaster.Raycast(point, backToFront)?.SceneObject) == button.SceneObject;
 }

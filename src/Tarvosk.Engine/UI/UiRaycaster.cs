@@ -23,9 +23,12 @@ public static class UiRaycaster
     }
 
     /// <summary>The front-most graphic under the point, or null.</summary>
-    public static Graphic? Raycast(Vector2 screenPosition)
+    public static Graphic? Raycast(Vector2 screenPosition) =>
+        Raycast(screenPosition, CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace));
+
+    /// <summary>The same against a draw order already collected, for callers that test many points at once.</summary>
+    internal static Graphic? Raycast(Vector2 screenPosition, List<Graphic> backToFront)
     {
-        List<Graphic> backToFront = CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace);
         for (int i = backToFront.Count - 1; i >= 0; i--)
         {
             if (backToFront[i].IsHitBy(screenPosition))
