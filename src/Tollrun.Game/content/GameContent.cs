@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tarvosk.Tollrun.Content.Effects;
 using Tarvosk.Tollrun.Content.Models;
 
 namespace Tarvosk.Tollrun.Content;
@@ -27,6 +28,7 @@ public sealed class GameContent
     };
 
     private readonly Dictionary<string, LayoutDefinition> layouts;
+    private Dictionary<string, BurstDefinition>? bursts;
 
     private ModelLibrary? models;
 
@@ -59,6 +61,15 @@ public sealed class GameContent
     public IReadOnlyList<BuildingKindDefinition> Buildings { get; }
 
     public UpgradeLimits Upgrades { get; }
+
+    /// <summary>A particle burst by name, from bursts.json, read on first use like the models.</summary>
+    public BurstDefinition Burst(string name)
+    {
+        bursts ??= Read<BurstsFile>(Directory, BurstsFile.FileName).Bursts.ToDictionary(b => b.Name, StringComparer.Ordinal);
+        return bursts.TryGetValue(name, out BurstDefinition? burst)
+            ? burst
+            : throw new InvalidDataException($"{BurstsFile.FileName} has no burst named {name}");
+    }
 
     /// <summary>The 3D models, read on first use, so a copy of the rules' files alone still loads.</summary>
     public ModelLibrary Models => models ??= ModelLibrary.Load(Path.Combine(Directory, ModelLibrary.DirectoryName));

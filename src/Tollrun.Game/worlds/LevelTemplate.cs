@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Content.Effects;
 using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Worlds;
@@ -23,7 +24,6 @@ public static class LevelTemplate
 
     private static readonly Vector4 MarkerColour = new(1f, 0.84f, 0.1f, 1f);
 
-    private static readonly Vector4 SparkColour = new(1f, 0.9f, 0.35f, 1f);
 
     /// <summary>The ready-to-upgrade marker hovers this far above the building's top.</summary>
     private const float MarkerAbove = 1.2f;
@@ -81,7 +81,7 @@ public static class LevelTemplate
         Building component = building.AddComponent<Building>();
         component.type = kind.Type;
         component.ReadyMarker = marker;
-        component.Particle = Sparks(building, bounds.Max.Y);
+        component.Particle = ParticleBursts.Add("UpgradeSparks", building.Transform, new Vector3(0f, bounds.Max.Y, 0f));
         return building;
     }
 
@@ -106,24 +106,6 @@ public static class LevelTemplate
         SceneObject decoration = ModelBuilder.Build(models, $"Decoration_{index + 1}", stage.Transform);
         decoration.Transform.LocalPosition = at;
         decoration.Transform.LocalRotation = EnvironmentBuilder.FacingRoad(at, roads);
-    }
-
-    private static ParticleSystem Sparks(SceneObject building, float height)
-    {
-        SceneObject holder = Child(building, "UpgradeSparks", new Vector3(0f, height, 0f));
-        holder.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        ParticleSystem sparks = holder.AddComponent<ParticleSystem>();
-        sparks.Loop = false;
-        sparks.Duration = 0.3f;
-        sparks.EmissionRate = 0f;
-        sparks.BurstCount = 30;
-        sparks.StartLifetime = 0.8f;
-        sparks.StartSpeed = 6f;
-        sparks.StartSize = 0.25f;
-        sparks.StartColor = SparkColour;
-        sparks.Gravity = new Vector3(0f, -9.81f, 0f);
-        sparks.ShapeAngle = 35f;
-        return sparks;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)

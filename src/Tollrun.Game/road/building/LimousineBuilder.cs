@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Content.Effects;
 using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.UI;
 
@@ -20,7 +21,6 @@ public static class LimousineBuilder
     /// <summary>Far enough in front of the camera to fill the middle of the view.</summary>
     private const float ConfettiDistance = 14f;
 
-    private static readonly Vector4 ConfettiColour = new(1f, 0.82f, 0.2f, 1f);
 
     public static Limousine Build(SceneObject canvas, Camera camera)
     {
@@ -41,27 +41,8 @@ public static class LimousineBuilder
         limousine.Popup = parts.Root;
         limousine.Cost = cost;
         limousine.OK = ok;
-        limousine.system = Confetti(camera);
+        limousine.system = ParticleBursts.Add("LimousineConfetti", camera.Transform, new Vector3(0f, -2f, ConfettiDistance));
         holder.SetActive(true);
         return limousine;
-    }
-
-    private static ParticleSystem Confetti(Camera camera)
-    {
-        var holder = new SceneObject("LimousineConfetti");
-        holder.Transform.SetParent(camera.Transform, keepWorldPosition: false);
-        holder.Transform.LocalPosition = new Vector3(0f, -2f, ConfettiDistance);
-        holder.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        ParticleSystem confetti = holder.AddComponent<ParticleSystem>();
-        confetti.Loop = false;
-        confetti.Duration = 0f;
-        confetti.EmissionRate = 0f;
-        confetti.StartLifetime = 1.6f;
-        confetti.StartSpeed = 9f;
-        confetti.StartSize = 0.3f;
-        confetti.StartColor = ConfettiColour;
-        confetti.Gravity = new Vector3(0f, -9.81f, 0f);
-        confetti.ShapeAngle = 40f;
-        return confetti;
     }
 }

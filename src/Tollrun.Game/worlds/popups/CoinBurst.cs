@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Content.Effects;
 
 namespace Tarvosk.Tollrun.Worlds;
 
@@ -13,28 +14,5 @@ public static class CoinBurst
 
     private static readonly Vector3 InFrontOfCamera = new(0f, -1.2f, 10f);
 
-    private static readonly Vector4 CoinColour = new(1f, 0.8f, 0.22f, 1f);
-
-    public static ParticleSystem Create()
-    {
-        var holder = new SceneObject(ObjectName);
-        if (Camera.Main is { } camera)
-        {
-            holder.Transform.SetParent(camera.Transform, keepWorldPosition: false);
-            holder.Transform.LocalPosition = InFrontOfCamera;
-        }
-        // Up the screen, then down under gravity.
-        holder.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        ParticleSystem coins = holder.AddComponent<ParticleSystem>();
-        coins.Loop = false;
-        coins.EmissionRate = 0f;
-        coins.StartLifetime = 1.4f;
-        coins.StartSpeed = 6f;
-        coins.StartSize = 0.32f;
-        coins.StartColor = CoinColour;
-        coins.Gravity = new Vector3(0f, -11f, 0f);
-        coins.ShapeAngle = 40f;
-        coins.MaxParticles = 200;
-        return coins;
-    }
+    public static ParticleSystem Create() => ParticleBursts.Add(ObjectName, Camera.Main?.Transform, InFrontOfCamera);
 }
