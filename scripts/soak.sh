@@ -237,6 +237,15 @@ def check_minutes(rows, previous, failures):
     if rows is None:
         failures.append("no minute report")
         return 0
+    found = []
+    reached = check_rows(rows, previous, found)
+    failures.extend(found[:MOST_LISTED])
+    if len(found) > MOST_LISTED:
+        failures.append(f"... and {len(found) - MOST_LISTED} more faults in the minute report")
+    return reached
+
+
+def check_rows(rows, previous, failures):
     level = previous["level"] if previous else 1
     total = previous["total"] if previous else 0.0
     for row in rows:
@@ -392,10 +401,10 @@ def check(args):
 
     known = [re.compile(pattern) for pattern in args.known]
     unexpected, errors = unexpected_log_errors(args.log, args.log_offset, known)
-    for message in unexpected[:5]:
+    for message in unexpected[:MOST_LISTED]:
         failures.append(f"unexpected error in the log: {message}")
-    if len(unexpected) > 5:
-        failures.append(f"... and {len(unexpected) - 5} more unexpected errors in the log")
+    if len(unexpected) > MOST_LISTED:
+        failures.append(f"... and {len(unexpected) - MOST_LISTED} more unexpected errors in the log")
 
     minutes = read_minutes(args.minutes, killed)
     minutes_reached = check_minutes(minutes, previous, failures)
@@ -470,6 +479,8 @@ LOST_SLACK = 10.0
 # The save's time is in whole seconds and the game reads the clock a moment after the launch.
 CLOCK_SLACK = 3.0
 MEMORY_TOLERANCE = 0.10
+# Faults of one kind listed before the rest are only counted.
+MOST_LISTED = 5
 
 if __name__ == "__main__":
     sys.exit(main())
