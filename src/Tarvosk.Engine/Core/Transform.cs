@@ -119,8 +119,20 @@ public class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation: the rotation's rows scaled and the position as the last row.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // The same numbers as multiplying the three matrices out, without two full matrix products.
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            m.X *= _localScale.X;
+            m.Y *= _localScale.Y;
+            m.Z *= _localScale.Z;
+            m.Translation = _localPosition;
+            return m;
+        }
+    }
 
     public Matrix4x4 LocalToWorldMatrix
     {

@@ -18,6 +18,9 @@ internal sealed class GridCell
 
     public bool IsEmpty => Triggers.Count == 0 && Solids.Count == 0;
 
+    /// <summary>Holds a pair that may report a contact: a trigger and at least one more collider.</summary>
+    public bool CanPair => Triggers.Count > 0 && Triggers.Count + Solids.Count > 1;
+
     public void MoveTo(int x, int y, int z)
     {
         X = x;

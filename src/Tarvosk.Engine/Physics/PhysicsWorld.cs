@@ -256,9 +256,13 @@ public sealed class PhysicsWorld
     {
         LastStepPairTests = 0;
         List<GridCell> cells = _grid.Occupied;
+        List<bool> pairable = _grid.Pairable;
         for (int i = 0; i < cells.Count; i++)
         {
-            PairWithinCell(cells[i]);
+            if (pairable[i])
+            {
+                PairWithinCell(cells[i]);
+            }
         }
         for (int i = 0; i < _oversized.Count; i++)
         {

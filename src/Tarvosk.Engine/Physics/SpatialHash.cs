@@ -17,6 +17,10 @@ internal sealed class SpatialHash
 
     private readonly Dictionary<long, GridCell> _cells = new(PackedKeyComparer.Instance);
     private readonly List<GridCell> _occupied = [];
+
+    // Beside each occupied cell, whether it holds a pair worth testing (a trigger and one more collider). Most
+    // cells hold a single car or building; the pass over pairs reads this list and never touches those cells.
+    private readonly List<bool> _pairable = [];
     private readonly Stack<GridCell> _spare = new();
     private float _cellSize;
     private float _inverseCellSize;
@@ -41,6 +45,9 @@ internal sealed class SpatialHash
     /// <summary>The cells that hold at least one collider.</summary>
     public List<GridCell> Occupied => _occupied;
 
+    /// <summary>For each of <see cref="Occupied"/>, whether it holds a trigger and at least one more collider.</summary>
+    public List<bool> Pairable => _pairable;
+
     public CellRange RangeOf(in Bounds bounds)
     {
         Vector3 min = bounds.Min;
@@ -58,7 +65,9 @@ internal sealed class SpatialHash
             {
                 for (int z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    CellAt(x, y, z).Add(collider, trigger);
+                    GridCell cell = CellAt(x, y, z);
+                    cell.Add(collider, trigger);
+                    _pairable[cell.OccupiedSlot] = cell.CanPair;
                 }
             }
         }
@@ -80,6 +89,10 @@ internal sealed class SpatialHash
                         {
                             Recycle(key, cell);
                         }
+                        else
+                        {
+                            _pairable[cell.OccupiedSlot] = cell.CanPair;
+                        }
                     }
                 }
             }
@@ -97,6 +110,7 @@ internal sealed class SpatialHash
         cell.MoveTo(x, y, z);
         cell.OccupiedSlot = _occupied.Count;
         _occupied.Add(cell);
+        _pairable.Add(false);
         _cells.Add(key, cell);
         return cell;
     }
@@ -107,8 +121,10 @@ internal sealed class SpatialHash
         int last = _occupied.Count - 1;
         GridCell moved = _occupied[last];
         _occupied[cell.OccupiedSlot] = moved;
+        _pairable[cell.OccupiedSlot] = _pairable[last];
         moved.OccupiedSlot = cell.OccupiedSlot;
         _occupied.RemoveAt(last);
+        _pairable.RemoveAt(last);
         cell.OccupiedSlot = -1;
         _spare.Push(cell);
     }
