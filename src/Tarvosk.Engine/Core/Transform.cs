@@ -15,12 +15,13 @@ public class Transform
     private Vector3 _localScale = Vector3.One;
 
     // The world placement, worked out from the parent's on first read after a change. A dirty transform
-    // always has a dirty subtree, so marking stops at the first transform that is already dirty.
+    // always has a dirty subtree, so marking stops at the first transform that is already dirty; and while no
+    // child has been read since they were all marked, a move marks none of them again (a vehicle's dozen parts
+    // are not read headless, and are not worth a walk every frame).
     private bool _worldDirty = true;
-    private bool _inverseDirty = true;
+    private bool _childrenDirty = true;
     private int _version;
     private Matrix4x4 _localToWorld;
-    private Matrix4x4 _worldToLocal;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
@@ -143,19 +144,7 @@ public class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix
-    {
-        get
-        {
-            UpdateWorld();
-            if (_inverseDirty)
-            {
-                _worldToLocal = Matrix4x4.Invert(_localToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
-                _inverseDirty = false;
-            }
-            return _worldToLocal;
-        }
-    }
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
@@ -302,12 +291,16 @@ public class Transform
             return;
         }
         _worldDirty = true;
-        _inverseDirty = true;
         _version++;
+        if (_childrenDirty)
+        {
+            return;
+        }
         foreach (Transform child in _children)
         {
             child.MarkMoved();
         }
+        _childrenDirty = true;
     }
 
     /// <summary>Works out the world placement if it is out of date, parents first.</summary>
@@ -329,6 +322,7 @@ public class Transform
         {
             Transform parent = Parent;
             parent.UpdateWorld();
+            parent._childrenDirty = false;
             _localToWorld = local * parent._localToWorld;
             _worldPosition = Vector3.Transform(_localPosition, parent._localToWorld);
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
