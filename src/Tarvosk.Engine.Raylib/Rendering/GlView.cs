@@ -8,14 +8,14 @@ namespace Tarvosk.Engine.Raylib;
 /// drawn mirrored in Z: world matrices get <see cref="Camera.RightHandedMirror"/>, points are mirrored with
 /// <see cref="ToGl"/>, and the camera is placed in the mirrored world.
 /// </summary>
-internal readonly record struct GlView(PerspectiveView View, Vector3 EnginePosition, Vector3 EngineForward)
+internal readonly record struct GlView(CameraView View, Vector3 EnginePosition, Vector3 EngineForward)
 {
     public static GlView Of(Camera camera)
     {
         Transform transform = camera.Transform;
         Vector3 position = transform.Position;
         Vector3 forward = transform.Forward;
-        var view = new PerspectiveView(ToGl(position), ToGl(position + forward), ToGl(transform.Up), camera.FieldOfView);
+        var view = new CameraView(ToGl(position), ToGl(position + forward), ToGl(transform.Up), camera.FieldOfView);
         return new GlView(view, position, forward);
     }
 

@@ -7,7 +7,7 @@ namespace Tarvosk.Engine.Raylib;
 /// <summary>
 /// Draws the primitives through the lit shader. Each shape is generated and uploaded on first use and
 /// kept until disposal, so a frame of many objects costs no mesh building. Draw between
-/// <see cref="PerspectiveView.Begin"/> and <see cref="PerspectiveView.End"/>.
+/// <see cref="CameraView.Begin"/> and <see cref="CameraView.End"/>.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {

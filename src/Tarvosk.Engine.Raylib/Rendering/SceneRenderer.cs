@@ -69,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
         view.View.Begin(_shader);
         _meshPass.Draw(camera, view);
         _effects.Draw(camera, view);
-        PerspectiveView.End();
+        CameraView.End();
         // Raylib's 2D drawing expects back faces culled, as it was before the mirrored 3D pass.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFace.Back);
