@@ -24,12 +24,8 @@ public class RoadLinesTests
     [Fact]
     public void A_bend_is_traced_through_its_curve_in_short_pieces()
     {
-        Vector3[] bend = [new(0f, 0f, 10f), new(0f, 0f, 16f), new(4f, 0f, 20f), new(10f, 0f, 20f)];
-        RoadLayoutFile file = TestLayouts.Straight(
-            TestLayouts.Sign(Movement.START, 0f),
-            TestLayouts.Sign(Movement.RIDE, 10f),
-            TestLayouts.Curve(bend[3], bend),
-            TestLayouts.Sign(Movement.END, 20f, 40f));
+        Vector3[] bend = TestLayouts.Bend;
+        RoadLayoutFile file = TestLayouts.BendRoad();
 
         RoadLine line = RoadLines.Of(file, CurveStep).Single();
 

@@ -25,6 +25,16 @@ public static class TestLayouts
     /// <summary>One road straight along +z at x = 0 through the given signs.</summary>
     public static RoadLayoutFile Straight(params SignLayout[] signs) => Level(Road("Main", signs));
 
+    /// <summary>The control points of <see cref="BendRoad"/>'s curve: up the road, then a bend to the right.</summary>
+    public static Vector3[] Bend => [new(0f, 0f, 10f), new(0f, 0f, 16f), new(4f, 0f, 20f), new(10f, 0f, 20f)];
+
+    /// <summary>Straight for 10, a curve along <see cref="Bend"/> to <paramref name="curveSign"/> (its end by default), then to an end at (40, 20).</summary>
+    public static RoadLayoutFile BendRoad(Vector3? curveSign = null) => Straight(
+        Sign(Movement.START, 0f),
+        Sign(Movement.RIDE, 10f),
+        Curve(curveSign ?? Bend[3], Bend),
+        Sign(Movement.END, 20f, 40f));
+
     /// <summary>A long plain road: start, a waypoint, end.</summary>
     public static RoadLayoutFile Plain(float length = 200f) =>
         Straight(Sign(Movement.START, 0f), Sign(Movement.RIDE, length / 2f), Sign(Movement.END, length));

@@ -104,12 +104,8 @@ public class TollTests : IDisposable
     [Fact]
     public void A_curve_counts_half_its_polyline_and_then_the_way_from_its_end_to_the_next_sign()
     {
-        Vector3[] bend = [new(0f, 0f, 10f), new(0f, 0f, 16f), new(4f, 0f, 20f), new(10f, 0f, 20f)];
-        run.WithWorld(TestLayouts.Straight(
-            TestLayouts.Sign(Movement.START, 0f),
-            TestLayouts.Sign(Movement.RIDE, 10f),
-            TestLayouts.Curve(new Vector3(12f, 0f, 22f), bend),
-            TestLayouts.Sign(Movement.END, 20f, 40f)));
+        Vector3[] bend = TestLayouts.Bend;
+        run.WithWorld(TestLayouts.BendRoad(new Vector3(12f, 0f, 22f)));
         Vehicle vehicle = run.Spawn();
         run.RunFrames(1);
 
@@ -127,12 +123,7 @@ public class TollTests : IDisposable
     [Fact]
     public void A_road_measures_the_same_in_a_world_parked_away_from_the_origin()
     {
-        Vector3[] bend = [new(0f, 0f, 10f), new(0f, 0f, 16f), new(4f, 0f, 20f), new(10f, 0f, 20f)];
-        run.WithWorld(TestLayouts.Straight(
-            TestLayouts.Sign(Movement.START, 0f),
-            TestLayouts.Sign(Movement.RIDE, 10f),
-            TestLayouts.Curve(bend[3], bend),
-            TestLayouts.Sign(Movement.END, 20f, 40f)));
+        run.WithWorld(TestLayouts.BendRoad());
         Vehicle home = run.Spawn();
         run.RunFrames(1);
         run.World.Disable();

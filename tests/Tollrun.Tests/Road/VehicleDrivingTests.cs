@@ -170,12 +170,8 @@ public class VehicleDrivingTests : IDisposable
     [Fact]
     public void A_vehicle_follows_its_curve_through_every_point_and_then_heads_for_the_sign_after_it()
     {
-        Vector3[] bend = [new(0f, 0f, 10f), new(0f, 0f, 16f), new(4f, 0f, 20f), new(10f, 0f, 20f)];
-        run.WithWorld(TestLayouts.Straight(
-            TestLayouts.Sign(Movement.START, 0f),
-            TestLayouts.Sign(Movement.RIDE, 10f),
-            TestLayouts.Curve(bend[3], bend),
-            TestLayouts.Sign(Movement.END, 20f, 40f)));
+        Vector3[] bend = TestLayouts.Bend;
+        run.WithWorld(TestLayouts.BendRoad());
         Vehicle vehicle = run.Spawn();
         var visited = new HashSet<int>();
         // Between two points of the curve the vehicle is never further from the next than the longest step.
