@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 
@@ -112,8 +113,9 @@ public class ConVarTests
     [Fact]
     public void A_failing_listener_is_logged_and_skips_later_ones_but_keeps_the_value()
     {
-        var logged = new List<string>();
-        void Collect(LogLevel level, string message) => logged.Add(message);
+        // Other test classes log from their own threads while this one listens.
+        var logged = new ConcurrentQueue<string>();
+        void Collect(LogLevel level, string message) => logged.Enqueue(message);
         Log.Written += Collect;
         try
         {

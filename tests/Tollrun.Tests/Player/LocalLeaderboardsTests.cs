@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Platform.Desktop;
 
@@ -30,8 +31,9 @@ public class LocalLeaderboardsTests : IDisposable
     [Fact]
     public void An_unreadable_table_starts_empty_and_is_replaced_by_the_next_best()
     {
-        var errors = new List<string>();
-        Action<LogLevel, string> collect = (level, message) => errors.Add(message);
+        // Other test classes log from their own threads while this one listens.
+        var errors = new ConcurrentQueue<string>();
+        Action<LogLevel, string> collect = (level, message) => errors.Enqueue(message);
         Log.Written += collect;
         try
         {
