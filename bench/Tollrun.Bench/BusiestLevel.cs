@@ -9,5 +9,5 @@ public static class BusiestLevel
     public static (WorldDefinition World, RoadLevelDefinition Level) Find(GameContent content) =>
         content.Worlds
             .SelectMany(world => world.Levels.Select(level => (World: world, Level: level)))
-            .MaxBy(pair => LevelTemplateBuilder.ReadRoads(content.Directory, pair.Level.Layout).Roads.Count);
+            .MaxBy(pair => content.Roads(pair.Level.Layout).Roads.Count);
 }

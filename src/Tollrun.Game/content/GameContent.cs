@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tarvosk.Tollrun.Content.Effects;
 using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Content;
 
@@ -27,7 +28,11 @@ public sealed class GameContent
         Converters = { new JsonStringEnumConverter(), new Vector3ArrayConverter(), new Vector4ArrayConverter() },
     };
 
+    public const string RoadsDirectory = "roads";
+
     private readonly Dictionary<string, LayoutDefinition> layouts;
+
+    private readonly Dictionary<string, RoadLayoutFile> roads;
     private Dictionary<string, BurstDefinition>? bursts;
 
     private ModelLibrary? models;
@@ -37,6 +42,7 @@ public sealed class GameContent
         Directory = directory;
         Worlds = Read<WorldsFile>(directory, "worlds.json").Worlds;
         layouts = Read<LayoutsFile>(directory, "layouts.json").Layouts.ToDictionary(layout => layout.Name, StringComparer.Ordinal);
+        roads = layouts.Keys.ToDictionary(name => name, name => Read<RoadLayoutFile>(Path.Combine(directory, RoadsDirectory), name + ".json"), StringComparer.Ordinal);
         Vehicles = Read<VehiclesFile>(directory, "vehicles.json");
         Buildings = Read<BuildingsFile>(directory, "buildings.json").Kinds;
         Upgrades = Read<UpgradeLimits>(directory, "upgrades.json");
@@ -117,6 +123,12 @@ public sealed class GameContent
         layouts.TryGetValue(name, out LayoutDefinition? layout)
             ? layout
             : throw new KeyNotFoundException($"No layout named {name} in layouts.json");
+
+    /// <summary>The roads vehicles drive on a layout, from content/roads/&lt;layout&gt;.json: the one source of a level's roads.</summary>
+    public RoadLayoutFile Roads(string layoutName) =>
+        roads.TryGetValue(layoutName, out RoadLayoutFile? file)
+            ? file
+            : throw new KeyNotFoundException($"No layout named {layoutName} in layouts.json");
 
     private static bool HoldsContent(string directory) => File.Exists(Path.Combine(directory, "worlds.json"));
 }

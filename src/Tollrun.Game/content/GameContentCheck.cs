@@ -1,3 +1,5 @@
+using Tarvosk.Tollrun.Road;
+
 namespace Tarvosk.Tollrun.Content;
 
 /// <summary>
@@ -13,10 +15,6 @@ internal sealed class GameContentCheck(GameContent content)
     /// <summary>The gate's stop time before upgrades; the gate upgrade takes seconds off it.</summary>
     private const float GateStopSeconds = 4f;
 
-    private static readonly HashSet<string> SignKinds = ["START", "RIDE", "SLOW", "STOP", "GATE", "CURVE", "END"];
-
-    private static readonly HashSet<string> ParticleDirections = ["Vertical", "Horizontal", "Horizontal2", "NE", "NW", "SE", "SW"];
-
     private readonly List<string> faults = [];
 
     public void ThrowIfInconsistent()
@@ -31,6 +29,7 @@ internal sealed class GameContentCheck(GameContent content)
         foreach (LayoutDefinition layout in content.Layouts.Values)
         {
             CheckLayout(layout);
+            CheckRoads(layout.Name, content.Roads(layout.Name));
         }
         if (faults.Count > 0)
         {
@@ -157,14 +156,6 @@ internal sealed class GameContentCheck(GameContent content)
     private void CheckLayout(LayoutDefinition layout)
     {
         string where = $"layouts.json, {layout.Name}";
-        if (layout.Roads.Count == 0)
-        {
-            Fault($"{where}: no roads");
-        }
-        foreach (RoadDefinition road in layout.Roads)
-        {
-            CheckRoad(where, road);
-        }
         if (layout.Buildings.GroupBy(building => building.Type).Any(group => group.Count() > 1))
         {
             Fault($"{where}: at most one building of each kind");
@@ -173,29 +164,64 @@ internal sealed class GameContentCheck(GameContent content)
         {
             Fault($"{where}: needs {SignStages} decorations, one per signs level");
         }
-        foreach (string direction in layout.Particles.Where(direction => !ParticleDirections.Contains(direction)))
+    }
+
+    /// <summary>The roads vehicles drive: what building the level's traffic would otherwise stop on, found at start.</summary>
+    private void CheckRoads(string layout, RoadLayoutFile file)
+    {
+        string where = $"{GameContent.RoadsDirectory}/{layout}.json";
+        if (file.Roads.Count == 0)
+        {
+            Fault($"{where}: no roads");
+        }
+        for (int road = 0; road < file.Roads.Count; road++)
+        {
+            CheckRoad($"{where}, {file.Roads[road].Name}", file, road);
+        }
+        foreach (string direction in file.Particles.Where(direction => !LevelTemplateBuilder.ParticleDirections.Contains(direction)))
         {
             Fault($"{where}: unknown particle direction {direction}");
         }
     }
 
-    private void CheckRoad(string where, RoadDefinition road)
+    private void CheckRoad(string where, RoadLayoutFile file, int road)
     {
-        List<SignDefinition> signs = road.Signs;
-        if (signs.Count < 2 || signs[0].Kind != "START" || signs[^1].Kind != "END")
+        List<SignLayout> signs = file.Roads[road].Signs;
+        try
         {
-            Fault($"{where}: a road runs from a START sign to an END sign");
+            if (signs.Count < 2 || RoadLines.Resolve(file, road, 0).Kind != Movement.START || RoadLines.Resolve(file, road, signs.Count - 1).Kind != Movement.END)
+            {
+                Fault($"{where}: a road runs from a START sign to an END sign");
+            }
         }
-        foreach (SignDefinition sign in signs)
+        catch (InvalidDataException error)
         {
-            if (!SignKinds.Contains(sign.Kind))
-            {
-                Fault($"{where}: unknown sign kind {sign.Kind}");
-            }
-            if (sign.Kind == "CURVE" && sign.Path?.Count != 4)
-            {
-                Fault($"{where}: a CURVE sign needs the four points of its bend");
-            }
+            Fault(error.Message);
+            return;
+        }
+        foreach (SignLayout sign in signs.Where(sign => sign.Same is null))
+        {
+            CheckSign(where, sign);
+        }
+    }
+
+    private void CheckSign(string where, SignLayout sign)
+    {
+        if (sign.Kind is null || sign.At is null)
+        {
+            Fault($"{where}: every sign needs its kind and its place");
+        }
+        if (sign.Kind == Movement.CURVE && sign.Path?.Count != 4)
+        {
+            Fault($"{where}: a CURVE sign needs the four points of its bend");
+        }
+        if (sign.Kind == Movement.GATE && sign.Booth is null)
+        {
+            Fault($"{where}: a GATE sign needs its booth");
+        }
+        if (sign.Kind == Movement.STOP && sign.Zone is null)
+        {
+            Fault($"{where}: a STOP sign needs its zone");
         }
     }
 

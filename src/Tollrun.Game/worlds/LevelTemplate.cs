@@ -36,7 +36,7 @@ public static class LevelTemplate
 
     /// <summary>The level with its decorations facing the roads of the layout.</summary>
     public static SceneObject Build(LayoutDefinition layout, GameContent content) =>
-        Build(layout, content, layout.Roads.Select(road => RoadLine.Of(road, RoadLayout.LaneWidth, content.Models.Scenery.Road.CurveStep)).ToList());
+        Build(layout, content, RoadLines.Of(content.Roads(layout.Name), content.Models.Scenery.Road.CurveStep));
 
     /// <summary>The level with its decorations facing the nearest of <paramref name="roads"/>.</summary>
     public static SceneObject Build(LayoutDefinition layout, GameContent content, IReadOnlyList<RoadLine> roads)

@@ -114,7 +114,7 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
             return built.GetRoadsCount();
         }
         WorldDefinition? definition = content.Worlds.FirstOrDefault(candidate => candidate.Name == world.GetWorldName());
-        return definition is not null && level < definition.Levels.Count ? content.Layout(definition.Levels[level].Layout).Roads.Count : 0;
+        return definition is not null && level < definition.Levels.Count ? content.Roads(definition.Levels[level].Layout).Roads.Count : 0;
     }
 
     /// <summary>The building the next buildings upgrade puts on the level: the first one not yet standing, in the level's order.</summary>

@@ -42,7 +42,7 @@ public class BalanceTests : IDisposable
         WorldManagement registry = WorldsSceneBuilder.Build(content);
         PlayerAccount account = AccountSceneBuilder.Build();
         World world = registry.ActualWorld;
-        int roads = content.Layout(content.Worlds[0].Levels[0].Layout).Roads.Count;
+        int roads = content.Roads(content.Worlds[0].Levels[0].Layout).Roads.Count;
         float untilTraffic = 0f;
         float? cars = null;
         float seconds = 0f;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Road;
 
 namespace Tollrun.Tests.Content;
 
@@ -16,6 +17,11 @@ public class GameContentTests : IDisposable
         {
             File.Copy(Path.Combine(GameContent.FindDirectory(), file), Path.Combine(copy, file));
         }
+        Directory.CreateDirectory(Path.Combine(copy, GameContent.RoadsDirectory));
+        foreach (string road in Directory.GetFiles(Path.Combine(GameContent.FindDirectory(), GameContent.RoadsDirectory)))
+        {
+            File.Copy(road, Path.Combine(copy, GameContent.RoadsDirectory, Path.GetFileName(road)));
+        }
     }
 
     public void Dispose() => Directory.Delete(copy, recursive: true);
@@ -29,7 +35,7 @@ public class GameContentTests : IDisposable
         Assert.Equal(0, content.Worlds[0].RequireLevel);
         Assert.True(content.Worlds.Zip(content.Worlds.Skip(1)).All(pair => pair.First.RequireLevel < pair.Second.RequireLevel));
         Assert.All(content.Worlds, world => Assert.True(world.Levels.Count >= 5));
-        Assert.Contains(content.Layout(content.Worlds[0].Levels[0].Layout).Roads, road => road.Signs.Any(sign => sign.Kind == "GATE"));
+        Assert.Contains(content.Roads(content.Worlds[0].Levels[0].Layout).Roads, road => road.Signs.Any(sign => sign.Kind == Movement.GATE));
     }
 
     public static TheoryData<string, string, string> Damages => new()
@@ -44,7 +50,9 @@ public class GameContentTests : IDisposable
         { "worlds.json", "worlds[0].buildings-", "one entry per building type" },
         { "layouts.json", "layouts[0].decorations-", "needs 5 decorations" },
         { "layouts.json", "layouts[0].buildings[1].type=BURGER_SIGN", "at most one building of each kind" },
-        { "layouts.json", "layouts[0].roads[0].signs[0].kind=GATE", "from a START sign to an END sign" },
+        { "roads/greenvale_1.json", "roads[0].signs[0].kind=GATE", "from a START sign to an END sign" },
+        { "roads/greenvale_1.json", "roads[1].signs[2].booth=", "a GATE sign needs its booth" },
+        { "roads/greenvale_2.json", "roads[0].signs[1].at=", "every sign needs its kind and its place" },
         { "upgrades.json", "signs=6", "signs goes from 0 to 5" },
         { "worlds.json", "worlds[0].ground=", "worlds.json" },
     };

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Road;
 
 namespace Tollrun.Tests.Content;
 
@@ -295,7 +296,7 @@ public class ModelTests : IDisposable
     public void Props_and_lamps_keep_off_the_roads_and_the_places_kept_clear_and_come_out_the_same_every_time(string worldName)
     {
         WorldDefinition world = Content.Value.Worlds.First(candidate => candidate.Name == worldName);
-        LevelScenery scenery = LevelScenery.Of(world, Content.Value.Layout(world.Levels[^1].Layout), Content.Value.Buildings, LaneWidth, Library.Scenery.Road.CurveStep);
+        LevelScenery scenery = SceneryOf(world, world.Levels[^1].Layout);
         var network = new RoadNetwork(scenery.Roads);
         SceneryLayout layout = new(scenery, network, Library.Scenery.Road, Library.ThemeOf(worldName));
 
@@ -317,11 +318,19 @@ public class ModelTests : IDisposable
         Assert.Equal(props, new SceneryLayout(scenery, network, Library.Scenery.Road, Library.ThemeOf(worldName)).Props(lamps));
     }
 
+    /// <summary>The scenery as the level's template lays it out: along the roads vehicles drive.</summary>
+    private static LevelScenery SceneryOf(WorldDefinition world, string layout)
+    {
+        RoadLayoutFile roads = Content.Value.Roads(layout);
+        List<RoadLine> lines = RoadLines.Of(roads, Library.Scenery.Road.CurveStep, world.Ground.Size);
+        return LevelScenery.Of(world, Content.Value.Layout(layout), roads, lines, Content.Value.Buildings, LaneWidth);
+    }
+
     [Fact]
     public void A_decorated_level_carries_no_colliders_so_taps_reach_the_ground()
     {
         WorldDefinition world = Content.Value.Worlds[0];
-        LevelScenery scenery = LevelScenery.Of(world, Content.Value.Layout(world.Levels[0].Layout), Content.Value.Buildings, LaneWidth, Library.Scenery.Road.CurveStep);
+        LevelScenery scenery = SceneryOf(world, world.Levels[0].Layout);
 
         SceneObject decorated = EnvironmentBuilder.DecorateLevel(Library, scenery, new SceneObject("level").Transform);
 

@@ -35,7 +35,7 @@ public class ShippedLayoutTests
     public void Every_road_file_belongs_to_a_level_of_some_world()
     {
         HashSet<string> used = Content.Worlds.SelectMany(world => world.Levels).Select(level => level.Layout).ToHashSet();
-        string[] files = Directory.GetFiles(Path.Combine(Content.Directory, LevelTemplateBuilder.RoadsDirectory), "*.json")
+        string[] files = Directory.GetFiles(Path.Combine(Content.Directory, GameContent.RoadsDirectory), "*.json")
             .Select(Path.GetFileNameWithoutExtension).OfType<string>().ToArray();
 
         Assert.Empty(files.Except(used));
@@ -177,7 +177,7 @@ public class ShippedLayoutTests
         Assert.DoesNotContain(run.Errors, error => error.Contains("Exception"));
     }
 
-    private static RoadLayoutFile Roads(string layout) => LevelTemplateBuilder.ReadRoads(Content.Directory, layout);
+    private static RoadLayoutFile Roads(string layout) => Content.Roads(layout);
 
     private static SignLayout Resolve(RoadLayoutFile file, int road, SignLayout sign)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Content.Models;
 
@@ -18,10 +19,12 @@ public sealed record LevelScenery(string World, string Name, GroundDefinition Gr
 
     private const float SignRadius = 1.5f;
 
-    /// <summary>A level of the layouts file: its roads, and its buildings, decorations and signs kept clear.</summary>
-    public static LevelScenery Of(WorldDefinition world, LayoutDefinition layout, IReadOnlyList<BuildingKindDefinition> buildings, float laneWidth, float curveStep)
+    /// <summary>
+    /// A level of the layouts file along the roads vehicles drive (<paramref name="roads"/>, paved as
+    /// <paramref name="lines"/>), its buildings, decorations and signs kept clear.
+    /// </summary>
+    public static LevelScenery Of(WorldDefinition world, LayoutDefinition layout, RoadLayoutFile roads, IReadOnlyList<RoadLine> lines, IReadOnlyList<BuildingKindDefinition> buildings, float laneWidth)
     {
-        List<RoadLine> roads = layout.Roads.Select(road => RoadLine.Of(road, laneWidth, curveStep)).ToList();
         var clear = new List<KeepClear>();
         foreach (BuildingPlacement placement in layout.Buildings)
         {
@@ -29,18 +32,18 @@ public sealed record LevelScenery(string World, string Name, GroundDefinition Gr
             clear.Add(new KeepClear(placement.At, MathF.Max(size.X, size.Z) / 2f + BuildingMargin));
         }
         clear.AddRange(layout.Decorations.Select(at => new KeepClear(at, DecorationRadius)));
-        foreach (SignDefinition sign in layout.Roads.SelectMany(road => road.Signs))
+        foreach (SignLayout sign in RoadLines.OwnSigns(roads))
         {
-            if (sign.Kind == "GATE")
+            if (sign.Kind == Movement.GATE)
             {
-                clear.Add(new KeepClear(sign.At, GateRadius));
+                clear.Add(new KeepClear(sign.At!.Value, GateRadius));
             }
-            else if (sign.Kind is "STOP" or "SLOW" or "CURVE")
+            else if (sign.Kind is Movement.STOP or Movement.SLOW or Movement.CURVE)
             {
-                clear.Add(new KeepClear(sign.At, SignRadius + laneWidth / 2f));
+                clear.Add(new KeepClear(sign.At!.Value, SignRadius + laneWidth / 2f));
             }
         }
-        return new LevelScenery(world.Name, layout.Name, world.Ground, roads, clear);
+        return new LevelScenery(world.Name, layout.Name, world.Ground, lines, clear);
     }
 
     public bool IsKeptClear(Vector3 point, float room) =>

@@ -22,10 +22,6 @@ public sealed record RoadLine(IReadOnlyList<Vector3> Points, float Width)
         return new RoadLine(line, width);
     }
 
-    /// <summary>A road of the level layouts, its signs in driving order.</summary>
-    public static RoadLine Of(RoadDefinition road, float width, float curveStep) =>
-        Through(road.Signs.Select(sign => new RoadPoint(sign.At, sign.Kind == "CURVE" ? sign.Path : null)).ToList(), width, curveStep);
-
     private static void AddBend(List<Vector3> line, IReadOnlyList<Vector3> bend, float curveStep)
     {
         float length = Vector3.Distance(bend[0], bend[1]) + Vector3.Distance(bend[1], bend[2]) + Vector3.Distance(bend[2], bend[3]);

@@ -15,8 +15,6 @@ namespace Tarvosk.Tollrun.Road;
 /// </summary>
 public static class LevelTemplateBuilder
 {
-    public const string RoadsDirectory = "roads";
-
     public const string BoothName = "Booth";
 
     public const string TimerName = "Timer";
@@ -55,18 +53,12 @@ public static class LevelTemplateBuilder
 
     public static IReadOnlyCollection<string> ParticleDirections => ParticleFlags.Keys;
 
-    /// <summary>
-    /// The level template under the name the worlds look it up by. The road file is read once, here; a
-    /// missing or malformed one stops the start naming the file.
-    /// </summary>
+    /// <summary>The level template under the name the worlds look it up by.</summary>
     public static Template Register(LayoutDefinition layout, GameContent content)
     {
-        RoadLayoutFile roads = ReadRoads(content.Directory, layout.Name);
+        RoadLayoutFile roads = content.Roads(layout.Name);
         return Resources.RegisterTemplate(LevelTemplate.ResourceName(layout.Name), () => Build(layout, content, roads));
     }
-
-    public static RoadLayoutFile ReadRoads(string contentDirectory, string layoutName) =>
-        GameContent.Read<RoadLayoutFile>(Path.Combine(contentDirectory, RoadsDirectory), layoutName + ".json");
 
     public static SceneObject Build(LayoutDefinition layout, GameContent content, RoadLayoutFile roads)
     {
@@ -122,23 +114,9 @@ public static class LevelTemplateBuilder
             EnvironmentBuilder.LayRoads(content.Models, lines, root.Transform);
             return;
         }
-        // The scenery keeps clear of the signs vehicles drive to, those of the road file.
-        var signs = layout with { Roads = SignDefinitions(roads) };
-        LevelScenery scenery = LevelScenery.Of(world, signs, content.Buildings, RoadLayout.LaneWidth, content.Models.Scenery.Road.CurveStep);
-        scenery = scenery with { Roads = lines, KeepClear = [.. scenery.KeepClear, BannerClear(content)] };
+        LevelScenery scenery = LevelScenery.Of(world, layout, roads, lines, content.Buildings, RoadLayout.LaneWidth);
+        scenery = scenery with { KeepClear = [.. scenery.KeepClear, BannerClear(content)] };
         EnvironmentBuilder.DecorateLevel(content.Models, scenery, root.Transform);
-    }
-
-    /// <summary>The road file's signs as the scenery reads them, shared signs at the place of the sign they share.</summary>
-    private static List<RoadDefinition> SignDefinitions(RoadLayoutFile file) =>
-        file.Roads.Select((road, i) => new RoadDefinition(road.Signs.Select((_, j) => SignDefinition(file, i, j)).ToList())).ToList();
-
-    private static SignDefinition SignDefinition(RoadLayoutFile file, int road, int sign)
-    {
-        SignLayout layout = RoadLines.Resolve(file, road, sign);
-        Movement kind = layout.Kind ?? throw new InvalidDataException($"{file.Roads[road].Name}: sign {sign} has no kind");
-        Vector3 at = layout.At ?? throw new InvalidDataException($"{file.Roads[road].Name}: sign {sign} has no place");
-        return new SignDefinition(kind.ToString(), at, layout.Path);
     }
 
     /// <summary>The banner building stands in the main scene beside whichever level is shown.</summary>

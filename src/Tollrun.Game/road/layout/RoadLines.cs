@@ -28,6 +28,10 @@ public static class RoadLines
         return lines;
     }
 
+    /// <summary>Every sign of the file that stands in its own place, once: the shared entries left out.</summary>
+    public static IEnumerable<SignLayout> OwnSigns(RoadLayoutFile file) =>
+        file.Roads.SelectMany(road => road.Signs).Where(sign => sign.Same is null && sign.At is not null);
+
     /// <summary>The sign a layout entry stands for: its own, or the earlier road's sign it shares.</summary>
     public static SignLayout Resolve(RoadLayoutFile file, int road, int sign)
     {
