@@ -122,7 +122,7 @@ public class PlayerAccount : Component
         if (signs_bonus)
         {
             int signs = WorldManagement.Instance!.GetWorlds().Sum(world => world.GetUpgradeSigns());
-            income *= signs * 0.1f + 1f;
+            income *= Economy.SignsFactor(signs);
         }
         return income;
     }
@@ -391,7 +391,7 @@ public class PlayerAccount : Component
         {
             if (world.HasBuiltLevel())
             {
-                perSecond += world.GetIncomePerSecond() * (world.GetUpgradeSigns() * 0.1f + 1f);
+                perSecond += world.GetIncomePerSecond() * Economy.SignsFactor(world.GetUpgradeSigns());
             }
         }
         return perSecond;

@@ -1,5 +1,6 @@
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Road;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
@@ -15,8 +16,6 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 /// </summary>
 public sealed class IncomeEstimate(World world, GameContent content, AutoplaySettings settings)
 {
-    private const float SignsStep = 0.1f;
-
     public float Road => RoadIncome(world.Upgrade_Cars, world.Upgrade_Road, RoadsOf(world.Upgrade_Road), world.Upgrade_Signs);
 
     public float Buildings => world.HasBuiltLevel() ? world.GetIncomePerSecond() * SignsFactor(world.Upgrade_Signs) : 0f;
@@ -31,7 +30,7 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
         UpgradeKind.Income => Road * (world.IncomeValue - 1f),
         UpgradeKind.Speed => Road * (world.SpeedValue - 1f) * settings.SpeedIncomeShare,
         UpgradeKind.Gate => GateGain(),
-        UpgradeKind.Signs => Total * SignsStep / SignsFactor(world.Upgrade_Signs),
+        UpgradeKind.Signs => Total * Economy.SignsStep / SignsFactor(world.Upgrade_Signs),
         UpgradeKind.Road => RoadGain(),
         UpgradeKind.Buildings => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * SignsFactor(world.Upgrade_Signs) : 0f,
         _ => 0f,
@@ -99,11 +98,9 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
         }
         averageToll /= Math.Max(1, unlocked);
         Settings registry = Settings.Instance;
-        float tollFactors = world.GetIncomeValue()
-            * MathF.Max(1f, registry.getFloat("income_road_multiplier") * roadLevel + 1f)
-            * MathF.Max(1f, registry.getFloat("income_lvl_multiplier") * registry.getInt("player_lvl") + 1f)
-            * SignsFactor(signs);
-        return roads * averageToll * tollFactors / interval;
+        float toll = Economy.Toll(averageToll, world.GetIncomeValue(), registry.getFloat("income_road_multiplier"), roadLevel,
+            registry.getFloat("income_lvl_multiplier"), registry.getInt("player_lvl"), signs, gold: false);
+        return roads * toll / interval;
     }
 
     /// <summary>Roads of road level <paramref name="level"/>: the built level's own, else the design data's layout.</summary>
@@ -127,5 +124,5 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
         return buildings.GetChild(world.Upgrade_Buildings).SceneObject.GetComponent<Building>()?.GetBuildingType();
     }
 
-    private static float SignsFactor(int signs) => signs * SignsStep + 1f;
+    private static float SignsFactor(int signs) => Economy.SignsFactor(signs);
 }

@@ -99,10 +99,8 @@ public class BalanceTests : IDisposable
     {
         int kinds = world.Upgrade_Cars + 1;
         float cash = Enumerable.Range(0, kinds).Sum(world.GetIncomeCar) / kinds;
-        float toll = cash * world.GetIncomeValue()
-            * MathF.Max(1f, run.Settings.getFloat("income_road_multiplier") * world.Upgrade_Road + 1f)
-            * MathF.Max(1f, run.Settings.getFloat("income_lvl_multiplier") * run.Settings.getInt("player_lvl") + 1f)
-            * (world.Upgrade_Signs * 0.1f + 1f);
+        float toll = Economy.Toll(cash, world.GetIncomeValue(), run.Settings.getFloat("income_road_multiplier"), world.Upgrade_Road,
+            run.Settings.getFloat("income_lvl_multiplier"), run.Settings.getInt("player_lvl"), world.Upgrade_Signs, gold: false);
         for (int road = 0; road < roads; road++)
         {
             account.AddCash(toll, double_cash: true, signs_bonus: false);

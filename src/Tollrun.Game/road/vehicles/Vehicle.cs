@@ -44,10 +44,6 @@ public class Vehicle : Component, IClickable
 
     private const float SpeedScale = 25f;
 
-    private const float GoldTollFactor = 5f;
-
-    private const float SignsIncomeStep = 0.1f;
-
     private const float TapBoostFactor = 2f;
 
     private const float RoadBoostFactor = 1.5f;
@@ -359,11 +355,8 @@ public class Vehicle : Component, IClickable
     private float Toll()
     {
         World w = world!;
-        float amount = Cash * w.GetIncomeValue()
-            * MathF.Max(1f, IncomeRoad.getFloat() * w.Upgrade_Road + 1f)
-            * MathF.Max(1f, IncomeLvl.getFloat() * PlayerLvl.getInt() + 1f)
-            * (w.Upgrade_Signs * SignsIncomeStep + 1f);
-        return IsGoldActive(TimestampFrame.TimestampSecond) ? amount * GoldTollFactor : amount;
+        return Economy.Toll(Cash, w.GetIncomeValue(), IncomeRoad.getFloat(), w.Upgrade_Road, IncomeLvl.getFloat(), PlayerLvl.getInt(),
+            w.Upgrade_Signs, IsGoldActive(TimestampFrame.TimestampSecond));
     }
 
     private void ShowCash(float credited)
