@@ -24,21 +24,6 @@ seed=""
 sample_every=2
 work=""
 
-# Lines the game writes at the error level by design: the ads facade's and the double-cash button's
-# diagnostics, and the tutorial's progress. Every other error line fails the run.
-known_diagnostics=(
-    '^AdsManagement registered$'
-    '^Lost reward by : '
-    '^REWARDED$'
-    '^CLOSED$'
-    '^Init tutorial$'
-    '^get stage$'
-    '^Get change state: [A-Z_]+ / id: -?[0-9]+$'
-    '^Can start: (True|False)$'
-    '^Start stage id: -?[0-9]+$'
-    '^Complete stage id: -?[0-9]+$'
-)
-
 # The save cycle writes every 30 s of game time, so a kill may cost up to that much play.
 autosave_seconds=30
 
@@ -540,10 +525,12 @@ log_size() {
 }
 
 export SOAK_AUTOSAVE_SECONDS=$autosave_seconds
+# Lines the game writes at the error level by design, listed once for the game's own report and this
+# soak; every other error line fails the run.
 known_args=()
-for pattern in "${known_diagnostics[@]}"; do
+while IFS= read -r pattern; do
     known_args+=(--known "$pattern")
-done
+done < <(python3 -c 'import json, sys; print("\n".join(json.load(open(sys.argv[1]))["patterns"]))' "$repo/content/known-diagnostics.json")
 
 soak_start=$(now_us)
 echo "Soak: $runs runs of $seconds s of game time on $data, $kills of them killed; seed $seed"
