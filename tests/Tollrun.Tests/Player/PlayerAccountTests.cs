@@ -121,6 +121,19 @@ public class PlayerAccountTests : IDisposable
         Assert.Equal("Level: " + level, account.LevelText.Value);
     }
 
+    [Theory]
+    [InlineData(1f, 3f)]
+    [InlineData(2.5f, 7.5f)]
+    public void The_experience_factor_scales_every_award(float factor, float experience)
+    {
+        run.Settings.setValue("exp_multiplier", factor);
+        PlayerAccount account = CreateAccount();
+
+        account.AddExperiencePoints(3f, skip_bonus: true);
+
+        Assert.Equal(experience, run.Settings.getFloat("player_exp"));
+    }
+
     [Fact]
     public void The_bar_fills_at_most_a_third_of_the_level_per_second()
     {
@@ -209,20 +222,26 @@ public class PlayerAccountTests : IDisposable
         Assert.Equal(afterUpdate, account.CashText.Value);
     }
 
-    [Fact]
-    public void Buildings_of_built_worlds_pay_every_0_4_seconds_without_the_cash_counter()
+    /// <summary>1.1 per second from the one building of the built world, × 1.5 for its five signs, for 0.4 s; doubled by double cash.</summary>
+    [Theory]
+    [InlineData(false, 0.66f)]
+    [InlineData(true, 1.32f)]
+    public void Buildings_of_built_worlds_pay_every_0_4_seconds_without_the_cash_counter(bool doubleCash, float paid)
     {
         World meadow = WorldFixture.CreateWorld("Meadow", kinds: BuildingType.BURGER_SIGN);
         World peaks = WorldFixture.CreateWorld("Peaks", requireLevel: 9, kinds: BuildingType.BURGER_SIGN);
         WorldManagement registry = WorldFixture.CreateRegistry(meadow, peaks);
         meadow.SetUpgradeSigns(5);
+        if (doubleCash)
+        {
+            run.Settings.setValue("gold_multiplier_time", TimestampFrame.TimestampSecond + 600);
+        }
         PlayerAccount account = CreateAccount();
         Animator counter = account.CashText.SceneObject.GetComponent<Animator>()!;
 
         run.RunFrames(12);
 
-        // 1.1 per second from the one building of the built world, × 1.5 for its five signs, for 0.4 s
-        Assert.Equal(0.66f, account.Cash, 3);
+        Assert.Equal(paid, account.Cash, 3);
         Assert.Single(changes);
         Assert.NotEqual(PlayerAccount.CashCounterState, counter.GetCurrentState().Name);
         Assert.True(account.playAnim);
