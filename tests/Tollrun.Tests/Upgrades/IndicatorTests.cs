@@ -47,10 +47,18 @@ public class IndicatorTests : IDisposable
         Assert.False(Marker.ActiveSelf);
     }
 
-    [Fact]
-    public void After_a_world_change_the_indicator_still_watches_all_three_panels()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_world_change_the_indicator_still_watches_all_three_panels(bool disabledAndEnabledFirst)
     {
         scene.Build(0f, meadow, peaks);
+        if (disabledAndEnabledFirst)
+        {
+            // Its clearing step must still run before the panels add themselves back.
+            scene.Screens.Indicator.Enabled = false;
+            scene.Screens.Indicator.Enabled = true;
+        }
 
         scene.Registry.SetWorld(peaks);
         scene.Account.Cash = 60f;

@@ -55,9 +55,16 @@ public class Anim_Upgrades : Component
         anim?.SetActive(false);
     }
 
-    /// <summary>Subscriptions are paired with <see cref="OnDisable"/>, so enabling again never doubles them.</summary>
+    /// <summary>
+    /// Subscribes at the first enable only: the list must be emptied before the panels add themselves again
+    /// on a world change, and subscribing anew after a disable would put the clearing step behind them.
+    /// </summary>
     protected override void OnEnable()
     {
+        if (hideButtons is not null)
+        {
+            return;
+        }
         subscribedWorlds = WorldManagement.Instance;
         if (subscribedWorlds is null)
         {
@@ -83,7 +90,7 @@ public class Anim_Upgrades : Component
         subscribedAccount.OnAccountChanged += Cash;
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (subscribedWorlds is not null)
         {
@@ -93,10 +100,6 @@ public class Anim_Upgrades : Component
         {
             hideButtons.OnValueChange -= OnHideButtons;
         }
-    }
-
-    protected override void OnDestroy()
-    {
         if (subscribedAccount is not null)
         {
             subscribedAccount.OnAccountChanged -= Cash;
