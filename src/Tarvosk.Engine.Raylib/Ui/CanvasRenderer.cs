@@ -12,6 +12,7 @@ internal sealed class CanvasRenderer
     private readonly TextPainter _texts;
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly HashSet<Graphic> _failed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Graphic> _drawOrder = [];
 
     public CanvasRenderer(FontLibrary fonts)
     {
@@ -21,18 +22,22 @@ internal sealed class CanvasRenderer
 
     public void DrawWorldSpace(Camera camera)
     {
-        foreach (Graphic graphic in Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace))
+        Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace, _drawOrder);
+        foreach (Graphic graphic in _drawOrder)
         {
             TryDraw(graphic, camera);
         }
+        _drawOrder.Clear();
     }
 
     public void DrawScreenSpace()
     {
-        foreach (Graphic graphic in Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace))
+        Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace, _drawOrder);
+        foreach (Graphic graphic in _drawOrder)
         {
             TryDraw(graphic, camera: null);
         }
+        _drawOrder.Clear();
     }
 
     // One broken widget must not take the whole interface (or the run) with it; it is logged once and skipped.

@@ -12,6 +12,9 @@ public sealed class Runtime
     private readonly UpdateList _updates = new(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
     private readonly UpdateList _fixedUpdates = new(c => c.FixedUpdateSlot, (c, s) => c.FixedUpdateSlot = s);
     private readonly UpdateList _lateUpdates = new(c => c.LateUpdateSlot, (c, s) => c.LateUpdateSlot = s);
+    private readonly ComponentSet<Component> _pauseListeners = new();
+    private readonly ComponentSet<Component> _focusListeners = new();
+    private readonly ComponentSet<Component> _quitListeners = new();
     private readonly List<Component> _pendingStarts = [];
     private readonly List<SceneObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
@@ -80,6 +83,7 @@ public sealed class Runtime
             DestroyTree(root);
         }
         ActiveScene = new Scene(name, isLive: true);
+        TreeOrder.Changed();
         build();
     }
 
@@ -115,11 +119,11 @@ public sealed class Runtime
         FrameCompleted?.Invoke();
     }
 
-    public void NotifyPause(bool paused) => Notify(c => c.OnApplicationPause(paused));
+    public void NotifyPause(bool paused) => Notify(_pauseListeners, c => c.OnApplicationPause(paused));
 
-    public void NotifyFocus(bool hasFocus) => Notify(c => c.OnApplicationFocus(hasFocus));
+    public void NotifyFocus(bool hasFocus) => Notify(_focusListeners, c => c.OnApplicationFocus(hasFocus));
 
-    public void NotifyQuit() => Notify(c => c.OnApplicationQuit());
+    public void NotifyQuit() => Notify(_quitListeners, c => c.OnApplicationQuit());
 
     public IEnumerable<SceneObject> LiveObjects() =>
         ActiveScene.AllObjects().Concat(PersistentScene.AllObjects()).Where(o => o.ActiveInHierarchy);
@@ -203,6 +207,9 @@ public sealed class Runtime
         _updates.Remove(c);
         _fixedUpdates.Remove(c);
         _lateUpdates.Remove(c);
+        _pauseListeners.Remove(c);
+        _focusListeners.Remove(c);
+        _quitListeners.Remove(c);
         Invoke(c, static x => x.OnDisable());
     }
 
@@ -238,6 +245,18 @@ public sealed class Runtime
         if (hooks.HasLateUpdate)
         {
             _lateUpdates.Add(c);
+        }
+        if (hooks.HasPause)
+        {
+            _pauseListeners.Add(c);
+        }
+        if (hooks.HasFocus)
+        {
+            _focusListeners.Add(c);
+        }
+        if (hooks.HasQuit)
+        {
+            _quitListeners.Add(c);
         }
     }
 
@@ -345,16 +364,19 @@ public sealed class Runtime
         o.Transform.Detach();
     }
 
-    private void Notify(Action<Component> notification)
+    /// <summary>
+    /// Tells the live, enabled components that listen, in tree order; one that an earlier listener disabled is
+    /// skipped, one enabled meanwhile waits for the next notification.
+    /// </summary>
+    private static void Notify(ComponentSet<Component> listeners, Action<Component> notification)
     {
-        foreach (SceneObject o in LiveObjects().ToArray())
+        List<Component> listening = [.. listeners.Items];
+        TreeOrder.Sort(listening);
+        foreach (Component c in listening)
         {
-            foreach (Component c in o.Components.ToArray())
+            if (c.IsEnabledLive)
             {
-                if (c.IsEnabledLive)
-                {
-                    Invoke(c, notification);
-                }
+                Invoke(c, notification);
             }
         }
     }

@@ -251,7 +251,13 @@ public sealed class SceneObject
         ActiveInHierarchy = false;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            TreeOrder.Changed();
+        }
+    }
 
     private void SetSceneRecursive(Scene? scene)
     {

@@ -164,6 +164,7 @@ public class Transform
         }
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        TreeOrder.Changed();
     }
 
     public void SetAsFirstSibling()
@@ -174,6 +175,7 @@ public class Transform
         }
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
+        TreeOrder.Changed();
     }
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
@@ -243,6 +245,7 @@ public class Transform
         else
         {
             parent._children.Add(this);
+            TreeOrder.Changed();
         }
         MarkMoved();
         if (keepWorldPosition)
@@ -275,6 +278,7 @@ public class Transform
         {
             Parent._children.Remove(this);
             Parent = null;
+            TreeOrder.Changed();
             MarkMoved();
         }
         else

@@ -7,42 +7,38 @@ namespace Tarvosk.Engine;
 /// </summary>
 internal sealed class EnabledSet<T> where T : Component
 {
-    private readonly List<T?> _items = [];
-    private readonly Dictionary<T, int> _slots = [];
+    private readonly ComponentSet<T> _members = new();
     private Runtime? _owner;
-    private int _holes;
 
     public IReadOnlyList<T> Items
     {
         get
         {
             Sync();
-            if (_holes > 0)
-            {
-                Compact();
-            }
-            return _items!;
+            return _members.Items;
+        }
+    }
+
+    /// <summary>Changes whenever a member joins or leaves, and when a new runtime empties the set.</summary>
+    public int Version
+    {
+        get
+        {
+            Sync();
+            return _members.Version;
         }
     }
 
     public void Add(T item)
     {
         Sync();
-        if (_slots.TryAdd(item, _items.Count))
-        {
-            _items.Add(item);
-        }
+        _members.Add(item);
     }
 
     public void Remove(T item)
     {
         Sync();
-        // Leave a hole and close it on the next read, so a scene of thousands torn down stays linear.
-        if (_slots.Remove(item, out int slot))
-        {
-            _items[slot] = null;
-            _holes++;
-        }
+        _members.Remove(item);
     }
 
     private void Sync()
@@ -53,26 +49,6 @@ internal sealed class EnabledSet<T> where T : Component
             return;
         }
         _owner = current;
-        _items.Clear();
-        _slots.Clear();
-        _holes = 0;
-    }
-
-    private void Compact()
-    {
-        int kept = 0;
-        for (int i = 0; i < _items.Count; i++)
-        {
-            T? item = _items[i];
-            if (item is null)
-            {
-                continue;
-            }
-            _items[kept] = item;
-            _slots[item] = kept;
-            kept++;
-        }
-        _items.RemoveRange(kept, _items.Count - kept);
-        _holes = 0;
+        _members.Clear();
     }
 }

@@ -34,10 +34,17 @@ public sealed class Scene(string name, bool isLive)
         if (!_roots.Contains(obj))
         {
             _roots.Add(obj);
+            TreeOrder.Changed();
         }
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (_roots.Remove(obj))
+        {
+            TreeOrder.Changed();
+        }
+    }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 }

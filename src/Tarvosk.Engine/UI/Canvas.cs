@@ -78,6 +78,13 @@ public sealed class Canvas : Component
     /// </summary>
     public static IReadOnlyList<Graphic> GetDrawOrder(CanvasRenderMode mode) => CanvasDrawOrder.Collect(mode);
 
+    /// <summary>The same draw order, written into a list the caller keeps, so drawing every frame leaves nothing to collect.</summary>
+    public static void GetDrawOrder(CanvasRenderMode mode, List<Graphic> into) => CanvasDrawOrder.Collect(mode, into);
+
+    protected internal override void OnEnable() => CanvasRegistry.Add(this);
+
+    protected internal override void OnDisable() => CanvasRegistry.Remove(this);
+
     protected internal override void LateUpdate() => DriveScreenLayout();
 
     /// <summary>Keeps a screen-space root canvas's rectangle the size of the screen (a resized window included).</summary>

@@ -2,37 +2,67 @@ namespace Tarvosk.Engine;
 
 /// <summary>
 /// Gathers the graphics of the live canvases back to front: canvases by sorting order (ties in tree order),
-/// graphics of a canvas in tree order, depth first.
+/// graphics of a canvas in tree order, depth first. Only the canvases' own trees are walked, never the scene.
 /// </summary>
 internal static class CanvasDrawOrder
 {
+    // Kept from one call to the next: the window collects twice a frame and the player's touch checks more often.
+    private static readonly List<(int Order, List<Graphic> Graphics)> Layers = [];
+    private static readonly Stack<List<Graphic>> SpareLayers = new();
+
     public static List<Graphic> Collect(CanvasRenderMode mode)
     {
-        var layers = new List<(int Order, List<Graphic> Graphics)>();
-        foreach (Canvas canvas in SceneObject.FindObjectsOfType<Canvas>())
+        var graphics = new List<Graphic>();
+        Collect(mode, graphics);
+        return graphics;
+    }
+
+    public static void Collect(CanvasRenderMode mode, List<Graphic> into)
+    {
+        into.Clear();
+        IReadOnlyList<Canvas> canvases = CanvasRegistry.InTreeOrder;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            Canvas canvas = canvases[i];
             if (canvas.IsRootCanvas && canvas.RenderMode == mode && canvas.Transform is RectTransform)
             {
-                Gather(canvas.SceneObject, StartLayer(layers, canvas.SortingOrder), layers, isLayerRoot: true);
+                Gather(canvas.SceneObject, StartLayer(canvas.SortingOrder), isLayerRoot: true);
             }
         }
-        var graphics = new List<Graphic>();
-        // OrderBy is stable, so canvases of equal order keep their tree order.
-        foreach ((int _, List<Graphic> layer) in layers.OrderBy(l => l.Order))
+        SortLayersStably();
+        foreach ((int _, List<Graphic> layer) in Layers)
         {
-            graphics.AddRange(layer);
+            into.AddRange(layer);
+            layer.Clear();
+            SpareLayers.Push(layer);
         }
-        return graphics;
+        Layers.Clear();
     }
 
-    private static List<Graphic> StartLayer(List<(int Order, List<Graphic> Graphics)> layers, int order)
+    private static List<Graphic> StartLayer(int order)
     {
-        var graphics = new List<Graphic>();
-        layers.Add((order, graphics));
+        List<Graphic> graphics = SpareLayers.Count > 0 ? SpareLayers.Pop() : [];
+        Layers.Add((order, graphics));
         return graphics;
     }
 
-    private static void Gather(SceneObject obj, List<Graphic> layer, List<(int Order, List<Graphic> Graphics)> layers, bool isLayerRoot)
+    /// <summary>By sorting order; layers of equal order keep their tree order. There are only a handful.</summary>
+    private static void SortLayersStably()
+    {
+        for (int i = 1; i < Layers.Count; i++)
+        {
+            (int Order, List<Graphic> Graphics) moving = Layers[i];
+            int j = i - 1;
+            while (j >= 0 && Layers[j].Order > moving.Order)
+            {
+                Layers[j + 1] = Layers[j];
+                j--;
+            }
+            Layers[j + 1] = moving;
+        }
+    }
+
+    private static void Gather(SceneObject obj, List<Graphic> layer, bool isLayerRoot)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -46,23 +76,25 @@ internal static class CanvasDrawOrder
             }
             if (inner.OverrideSorting)
             {
-                Gather(obj, StartLayer(layers, inner.SortingOrder), layers, isLayerRoot: true);
+                Gather(obj, StartLayer(inner.SortingOrder), isLayerRoot: true);
                 return;
             }
         }
         if (obj.Transform is RectTransform)
         {
-            foreach (Component c in obj.Components)
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is Graphic graphic && graphic.IsActiveAndEnabled)
+                if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
                 {
                     layer.Add(graphic);
                 }
             }
         }
-        foreach (Transform child in obj.Transform.Children)
+        List<Transform> children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            Gather(child.SceneObject, layer, layers, isLayerRoot: false);
+            Gather(children[i].SceneObject, layer, isLayerRoot: false);
         }
     }
 }

@@ -7,47 +7,45 @@ public static class UiQuery
 {
     /// <summary>
     /// The live, interactable buttons of the screen-space canvases that draw something, front-most first (by
-    /// the front-most graphic on the button or below it).
+    /// the front-most graphic on the button or below it); buttons sharing that graphic in tree order.
     /// </summary>
     public static IReadOnlyList<ButtonOnScreen> FindInteractableButtons()
     {
         List<Graphic> backToFront = CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace);
-        var drawIndex = new Dictionary<Graphic, int>(backToFront.Count);
-        for (int i = 0; i < backToFront.Count; i++)
+        var found = new List<ButtonOnScreen>();
+        var visited = new HashSet<SceneObject>();
+        var chain = new List<SceneObject>();
+        // A button shows where the front-most graphic at or below it draws. Going from the front, the
+        // objects from each graphic up to the first one already met hold the buttons that graphic fronts.
+        for (int front = backToFront.Count - 1; front >= 0; front--)
         {
-            drawIndex[backToFront[i]] = i;
-        }
-        var found = new List<(ButtonOnScreen Button, int Front)>();
-        foreach (Button button in SceneObject.FindObjectsOfType<Button>())
-        {
-            if (!button.IsInteractable() || button.Transform is not RectTransform rect)
+            chain.Clear();
+            for (Transform? t = backToFront[front].Transform; t is not null && visited.Add(t.SceneObject); t = t.Parent)
             {
-                continue;
+                chain.Add(t.SceneObject);
             }
-            int front = FrontMostGraphic(button, drawIndex);
-            if (front >= 0)
+            for (int i = chain.Count - 1; i >= 0; i--)
             {
-                Rect onScreen = rect.GetScreenRect();
-                found.Add((new ButtonOnScreen(button, onScreen, IsReachable(button, onScreen.Center, backToFront)), front));
+                AddButtonsOf(chain[i], backToFront, found);
             }
         }
-        return [.. found.OrderByDescending(b => b.Front).Select(b => b.Button)];
+        return found;
     }
 
     /// <summary>The centre of the element on screen, in pixels from the bottom left: where a tap at it lands.</summary>
     public static Vector2 ScreenCenter(RectTransform target) => target.GetScreenRect().Center;
 
-    private static int FrontMostGraphic(Button button, Dictionary<Graphic, int> drawIndex)
+    private static void AddButtonsOf(SceneObject obj, List<Graphic> backToFront, List<ButtonOnScreen> found)
     {
-        int front = -1;
-        foreach (Graphic graphic in button.SceneObject.GetComponentsInChildren<Graphic>())
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (drawIndex.TryGetValue(graphic, out int index) && index > front)
+            if (components[i] is Button { IsActiveAndEnabled: true } button && button.IsInteractable() && button.Transform is RectTransform rect)
             {
-                front = index;
+                Rect onScreen = rect.GetScreenRect();
+                found.Add(new ButtonOnScreen(button, onScreen, IsReachable(button, onScreen.Center, backToFront)));
             }
         }
-        return front;
     }
 
     // One draw order serves every button of the query: collecting it walks every canvas.

@@ -8,6 +8,9 @@ namespace Tarvosk.Engine;
 /// </summary>
 public static class UiRaycaster
 {
+    // The draw order of the last single raycast, kept for the next: the player's touch checks run every step.
+    private static readonly List<Graphic> DrawOrder = [];
+
     public static IReadOnlyList<Graphic> RaycastAll(Vector2 screenPosition)
     {
         List<Graphic> backToFront = CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace);
@@ -23,8 +26,14 @@ public static class UiRaycaster
     }
 
     /// <summary>The front-most graphic under the point, or null.</summary>
-    public static Graphic? Raycast(Vector2 screenPosition) =>
-        Raycast(screenPosition, CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace));
+    public static Graphic? Raycast(Vector2 screenPosition)
+    {
+        CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace, DrawOrder);
+        Graphic? hit = Raycast(screenPosition, DrawOrder);
+        // Not kept past the call, so the list holds no destroyed widgets alive.
+        DrawOrder.Clear();
+        return hit;
+    }
 
     /// <summary>The same against a draw order already collected, for callers that test many points at once.</summary>
     internal static Graphic? Raycast(Vector2 screenPosition, List<Graphic> backToFront)
