@@ -19,6 +19,7 @@ public static class GameSingletons
         SQLConnection.ResetInstance();
         Settings.ResetInstance();
         SaveGuard.ResetInstance();
+        SaveHealth.Reset();
         PlatformServices.Reset();
         AdNetwork.Reset();
         Ads.Admob.AdsManagement.ResetShared();

@@ -155,7 +155,8 @@ public class Settings
 
     /// <summary>
     /// Lays the saved texts over the defaults. A row that no longer applies (a variable of an older version,
-    /// a text that does not parse, a remote variable) is skipped so that every other row still loads.
+    /// a text that does not parse, a remote variable) is skipped so that every other row still loads. Texts
+    /// are read as <see cref="SavedValue"/> reads them, so a save means the same under every locale.
     /// </summary>
     public void LoadSave()
     {
@@ -180,7 +181,10 @@ public class Settings
     {
         try
         {
-            setValue(property, text);
+            if (SavedValue.Of(getConVar(property), text) is { } value)
+            {
+                setValue(property, value);
+            }
         }
         catch (Exception)
         {

@@ -15,6 +15,7 @@ public static class MainSceneBuilder
     {
         SaveCycleObjects.Build(GameContent.Current.Directory);
         InterfaceScene ui = InterfaceSceneBuilder.Build();
+        SaveProblemBanner.Build(ui.ErrorCanvas);
         Game.Player.TouchSceneBuilder.Build(GameContent.Current.Directory);
         Road.TrafficSceneBuilder.Build(GameContent.Current);
         WorldsSceneBuilder.Build(GameContent.Current);

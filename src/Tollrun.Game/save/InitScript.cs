@@ -14,7 +14,8 @@ public static class InitScript
 
     /// <summary>
     /// A failing step ends the hook and goes to the log; the steps before it stay done. A save that cannot be
-    /// opened thus leaves the defaults in place and the launch uncounted.
+    /// read, even after a few tries, thus leaves the defaults in place, the launch uncounted and the save
+    /// closed to writing for the run.
     /// </summary>
     public static void Run()
     {
@@ -32,7 +33,7 @@ public static class InitScript
     {
         Application.TargetFrameRate = FrameRate;
         Settings.Instance.LoadDefaults();
-        Settings.Instance.LoadSave();
+        LoadRetry.Run("the settings", Settings.Instance.LoadSave);
         CountLaunch();
         Settings.Instance.setValue("last_version", Application.Version);
         PlatformServices.Analytics?.Initialize();

@@ -38,6 +38,12 @@ public class SQLConnection
 
     private const int MendAttempts = 3;
 
+    private static readonly string[] TableNames = ["settings", "worlds", "buildings"];
+
+    private static readonly string[] WorldColumns = ["name", "buildings", "cars", "gate", "income", "road", "signs", "speed", "traffic"];
+
+    private static readonly string[] BuildingColumns = ["world_name", "building_id", "upgrades_count"];
+
     private static SQLConnection? _Instance;
 
     private SqliteConnection? connection;
@@ -66,6 +72,9 @@ public class SQLConnection
     }
 
     public string DatabasePath { get; }
+
+    /// <summary>How long a statement waits for a file another program holds locked, before it fails.</summary>
+    public static int LockWaitSeconds { get; set; } = 30;
 
     private string BackupPath => DatabasePath + ".bak";
 
@@ -112,30 +121,29 @@ public class SQLConnection
     }
 
     public void WriteConVars(IReadOnlyList<ConVar> convars) => Upsert(
-        "INSERT OR IGNORE INTO `settings` VALUES (@cvar_name , @cvar_value)",
+        "INSERT OR IGNORE INTO `settings` (`property`, `value`) VALUES (@cvar_name , @cvar_value)",
         "UPDATE `settings` SET `value` = @cvar_value WHERE `property` = @cvar_name",
         ["@cvar_name", "@cvar_value"],
         convars,
         convar => [convar.getName(), ValueText.Of(convar.getValue())]);
 
+    /// <summary>A row with a value no world can hold is left out and logged; every other row still loads.</summary>
     public List<WorldDataPack> LoadWorlds()
     {
         var worlds = new List<WorldDataPack>();
-        ReadRows("SELECT * FROM `worlds` WHERE 1", reader => worlds.Add(new WorldDataPack(
-            reader.GetString(0),
-            reader.GetInt32(1),
-            reader.GetInt32(2),
-            reader.GetInt32(3),
-            reader.GetInt32(4),
-            reader.GetInt32(5),
-            reader.GetInt32(6),
-            reader.GetInt32(7),
-            reader.GetInt32(8))));
+        ReadRows("SELECT `name`, `buildings`, `cars`, `gate`, `income`, `road`, `signs`, `speed`, `traffic` FROM `worlds` WHERE 1", reader =>
+        {
+            if (SavedRow.Read(reader, "worlds", WorldColumns) is { } row)
+            {
+                worlds.Add(new WorldDataPack(row.Name, row.Counts[0], row.Counts[1], row.Counts[2], row.Counts[3],
+                    row.Counts[4], row.Counts[5], row.Counts[6], row.Counts[7]));
+            }
+        });
         return worlds;
     }
 
     public void SaveWorlds(IReadOnlyList<WorldDataPack> dataPacks) => Upsert(
-        "INSERT OR IGNORE INTO `worlds` VALUES (@name, @buildings, @cars, @gate, @income, @road, @signs, @speed, @traffic)",
+        "INSERT OR IGNORE INTO `worlds` (`name`, `buildings`, `cars`, `gate`, `income`, `road`, `signs`, `speed`, `traffic`) VALUES (@name, @buildings, @cars, @gate, @income, @road, @signs, @speed, @traffic)",
         "UPDATE `worlds` SET `buildings` = @buildings, `cars` = @cars, `gate` = @gate, `income` = @income, `road` = @road, `signs` = @signs, `speed` = @speed, `traffic` = @traffic WHERE `name` = @name",
         ["@name", "@buildings", "@cars", "@gate", "@income", "@road", "@signs", "@speed", "@traffic"],
         dataPacks,
@@ -145,24 +153,28 @@ public class SQLConnection
             pack.Upgrade_Road, pack.Upgrade_Signs, pack.Upgrade_Speed, pack.Upgrade_Traffic,
         ]);
 
+    /// <summary>As with worlds, a row with a value no building can hold is left out and logged.</summary>
     public Dictionary<string, List<(BuildingType Type, int Count)>> LoadBuildings()
     {
         var buildings = new Dictionary<string, List<(BuildingType, int)>>();
-        ReadRows("SELECT * FROM `buildings` WHERE 1", reader =>
+        ReadRows("SELECT `world_name`, `building_id`, `upgrades_count` FROM `buildings` WHERE 1", reader =>
         {
-            var worldName = reader.GetString(0);
-            if (!buildings.TryGetValue(worldName, out var pairs))
+            if (SavedRow.Read(reader, "buildings", BuildingColumns) is not { } row)
+            {
+                return;
+            }
+            if (!buildings.TryGetValue(row.Name, out var pairs))
             {
                 pairs = new List<(BuildingType, int)>();
-                buildings.Add(worldName, pairs);
+                buildings.Add(row.Name, pairs);
             }
-            pairs.Add(((BuildingType)reader.GetInt32(1), reader.GetInt32(2)));
+            pairs.Add(((BuildingType)row.Counts[0], row.Counts[1]));
         });
         return buildings;
     }
 
     public void SaveBuildings(Dictionary<string, List<(BuildingType Type, int Count)>> buildings) => Upsert(
-        "INSERT OR IGNORE INTO `buildings` VALUES (@world_name, @building_name, @upgrade_count)",
+        "INSERT OR IGNORE INTO `buildings` (`world_name`, `building_id`, `upgrades_count`) VALUES (@world_name, @building_name, @upgrade_count)",
         "UPDATE `buildings` SET  `upgrades_count` = @upgrade_count WHERE `world_name` = @world_name AND `building_id` = @building_name",
         ["@world_name", "@building_name", "@upgrade_count"],
         buildings.SelectMany(world => world.Value.Select(pair => (World: world.Key, pair.Type, pair.Count))),
@@ -176,6 +188,7 @@ public class SQLConnection
         DataSource = DatabasePath,
         Mode = SqliteOpenMode.ReadWriteCreate,
         Pooling = false,
+        DefaultTimeout = LockWaitSeconds,
     }.ToString();
 
     private SqliteConnection OpenedConnection()
@@ -254,6 +267,7 @@ public class SQLConnection
             try
             {
                 CreateConnection();
+                CheckIntact();
                 CreateTables();
                 PatchVersionSmallerThan1d8();
                 return;
@@ -266,6 +280,88 @@ public class SQLConnection
                 var replacement = RestoreBackupIfMissing() ? "restored the backup" : "started a fresh save";
                 Log.Error($"Save database {DatabasePath} is unusable ({e.Message}); kept it as {aside} and {replacement}");
             }
+        }
+    }
+
+    /// <summary>
+    /// Damage that opening does not report is looked for before anything is built on the file: an empty file
+    /// where a backup exists, pages that do not check out or cannot be read, a table the backup has but the
+    /// file lacks. Each would otherwise load as defaults and be saved over the good backup.
+    /// </summary>
+    private void CheckIntact()
+    {
+        if (new FileInfo(DatabasePath).Length == 0 && File.Exists(BackupPath))
+        {
+            throw Damage("the file is empty");
+        }
+        var check = Scalar("PRAGMA quick_check");
+        if (check != "ok")
+        {
+            throw Damage(check ?? "the structure check found damage");
+        }
+        var tables = TablesOf(OpenedConnection());
+        foreach (var table in tables)
+        {
+            ReadEveryValue(table);
+        }
+        if (TableNames.Except(tables).FirstOrDefault(BackupHasTable) is { } lost)
+        {
+            throw Damage($"the table {lost} is missing");
+        }
+    }
+
+    private static SqliteException Damage(string what) => new(what, SqliteCorrupt);
+
+    private string? Scalar(string query)
+    {
+        using var command = OpenedConnection().CreateCommand();
+        command.CommandText = query;
+        return command.ExecuteScalar() as string;
+    }
+
+    private static List<string> TablesOf(SqliteConnection opened)
+    {
+        using var command = opened.CreateCommand();
+        command.CommandText = "SELECT `name` FROM `sqlite_master` WHERE `type` = 'table'";
+        using var reader = command.ExecuteReader();
+        var tables = new List<string>();
+        while (reader.Read())
+        {
+            tables.Add(reader.GetString(0));
+        }
+        return tables.Intersect(TableNames).ToList();
+    }
+
+    /// <summary>Every page of a table read once, so that damage the structure check missed shows now, not part-way through the load.</summary>
+    private void ReadEveryValue(string table) => ReadRows($"SELECT * FROM `{table}`", reader =>
+    {
+        for (var i = 0; i < reader.FieldCount; i++)
+        {
+            reader.GetValue(i);
+        }
+    });
+
+    private bool BackupHasTable(string table)
+    {
+        if (!File.Exists(BackupPath))
+        {
+            return false;
+        }
+        try
+        {
+            using var backup = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = BackupPath,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            backup.Open();
+            return TablesOf(backup).Contains(table);
+        }
+        catch (SqliteException)
+        {
+            // A backup that cannot be read has nothing to give back.
+            return false;
         }
     }
 

@@ -35,14 +35,29 @@ public class SaveGuard : Component
     /// <summary>
     /// Order matters: the backup is taken with the connection closed, so it holds the previous save complete,
     /// and offline_income is stamped before the variables are written so the save carries its own time.
+    /// Nothing is written while the save on disk has not been read. A backup that cannot be copied does not
+    /// hold up the save itself; the copy is tried again the next time. A save that fails is shown to the
+    /// player and logged once per kind of failure, and never ends the save cycle.
     /// </summary>
     public void SaveGame()
     {
-        SQLConnection.Instance.CloseConnection();
-        CopyBackup();
-        Settings.Instance.setValue("offline_income", TimestampFrame.TimestampSecond);
-        Settings.Instance.DumpConVars();
-        OnSaveGame?.Invoke();
+        if (!SaveHealth.MayWrite)
+        {
+            return;
+        }
+        try
+        {
+            SQLConnection.Instance.CloseConnection();
+            TryCopyBackup();
+            Settings.Instance.setValue("offline_income", TimestampFrame.TimestampSecond);
+            Settings.Instance.DumpConVars();
+            OnSaveGame?.Invoke();
+            SaveHealth.SaveSucceeded();
+        }
+        catch (Exception error)
+        {
+            SaveHealth.SaveFailed(error);
+        }
     }
 
     public void ForceSaveGame() => SaveGame();
@@ -84,7 +99,7 @@ public class SaveGuard : Component
         }
     }
 
-    /// <summary>A failed save ends the cycle; saves on pause and focus changes still run.</summary>
+    /// <summary>Every 30 s whatever the last save did: a failed save is dealt with inside it.</summary>
     private IEnumerator PeriodicSave()
     {
         yield return new WaitForSeconds(SaveInterval);
@@ -100,15 +115,30 @@ public class SaveGuard : Component
         }
     }
 
+    private void TryCopyBackup()
+    {
+        try
+        {
+            CopyBackup();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Save: the backup could not be copied, the previous backup is kept: {error.Message}");
+        }
+    }
+
     /// <summary>
     /// Written beside the database and renamed over the backup, so a crash mid-copy never leaves a half
-    /// backup, and the previous backup stays until the new one is whole.
+    /// backup, and the previous backup stays until the new one is whole. The temporary file is made new: a
+    /// file or link left under its name is removed (the link itself, never what it points to) rather than
+    /// written through.
     /// </summary>
     private void CopyBackup()
     {
         var temporary = DatabaseBackupPath + ".tmp";
+        File.Delete(temporary);
         using (var source = new FileStream(DatabasePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-        using (var target = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var target = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             source.CopyTo(target);
             target.Flush(flushToDisk: true);

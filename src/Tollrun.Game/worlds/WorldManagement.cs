@@ -94,12 +94,26 @@ public class WorldManagement : Component
     /// <summary>
     /// Saved rows first; then a save from before the world table, whose starting world lives in the
     /// upgrade_* variables; then fresh zeros for every world still without data. Rows for names no world has
-    /// are left alone in the database.
+    /// are left alone in the database. Rows that cannot be read at all leave every world fresh, and the save
+    /// closed to writing, so the fresh worlds never replace the saved ones.
     /// </summary>
     public void LoadDatas()
     {
-        Dictionary<string, List<(BuildingType Type, int Count)>> buildings = SQLConnection.Instance.LoadBuildings();
-        foreach (WorldDataPack row in SQLConnection.Instance.LoadWorlds())
+        Dictionary<string, List<(BuildingType Type, int Count)>> buildings = [];
+        List<WorldDataPack> rows = [];
+        try
+        {
+            LoadRetry.Run("the worlds", () =>
+            {
+                buildings = SQLConnection.Instance.LoadBuildings();
+                rows = SQLConnection.Instance.LoadWorlds();
+            });
+        }
+        catch (Exception)
+        {
+            // Recorded by the retry; the game still plays, on fresh worlds.
+        }
+        foreach (WorldDataPack row in rows)
         {
             InitFromRow(row, buildings);
         }

@@ -73,6 +73,7 @@ public sealed class GameRun : IDisposable
         SQLConnection.ResetInstance();
         Settings.ResetInstance();
         SaveGuard.ResetInstance();
+        SaveHealth.Reset();
         PlatformServices.Reset();
         Runtime.Reset();
     }

@@ -66,6 +66,42 @@ public class LoadSaveTests : IDisposable
     }
 
     [Theory]
+    [InlineData("de-DE", "player_cash", "59763.22", 59763.22f)]
+    [InlineData("de-DE", "player_cash", "1.234568E+07", 12345680f)]
+    [InlineData("de-DE", "player_cash", "59763,22", 59763.22f)]
+    [InlineData("fr-FR", "player_exp", "0,5", 0.5f)]
+    [InlineData("en-US", "player_gold", "75.5", 75.5f)]
+    [InlineData("de-DE", "player_lvl", "14", 14)]
+    [InlineData("de-DE", "road_boost", "1767387600000", 1767387600000L)]
+    public void Saved_texts_mean_the_same_under_every_culture_and_older_culture_texts_still_read(string culture, string property, string text, object expected)
+    {
+        Insert((property, text));
+        using var scope = new CultureScope(culture);
+
+        run.Settings.LoadSave();
+
+        Assert.Equal(expected, run.Settings.getConVar(property).getValue());
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    [InlineData("-3.5E+38")]
+    public void A_saved_float_that_is_no_finite_amount_keeps_the_default_and_is_logged(string text)
+    {
+        using var culture = new CultureScope("en-US");
+        Insert(("player_gold", text), ("player_cash", "12.5"));
+
+        run.Settings.LoadSave();
+
+        Assert.Equal(50f, run.Settings.getFloat("player_gold"));
+        Assert.Equal(12.5f, run.Settings.getFloat("player_cash"));
+        Assert.Single(run.Errors, line => line.Contains("player_gold") && line.Contains(text));
+    }
+
+    [Theory]
     [InlineData("1.8", true)]
     [InlineData("1.0", true)]
     [InlineData("1.9", false)]

@@ -77,7 +77,7 @@ public class SaveGuardTests : IDisposable
     }
 
     [Fact]
-    public void A_backup_copy_that_fails_leaves_the_previous_backup_whole()
+    public void A_backup_copy_that_fails_keeps_the_previous_backup_and_still_saves()
     {
         Settings.setValue("player_lvl", 5);
         guard.SaveGame();
@@ -86,24 +86,56 @@ public class SaveGuardTests : IDisposable
         Directory.CreateDirectory(run.BackupPath + ".tmp");
         Settings.setValue("player_lvl", 6);
 
-        Assert.ThrowsAny<Exception>(guard.SaveGame);
+        guard.SaveGame();
 
         Assert.Equal(backup, File.ReadAllBytes(run.BackupPath));
-        Assert.Equal("5", SqliteFile.Settings(run.DatabasePath)["player_lvl"]);
+        Assert.Equal("6", SqliteFile.Settings(run.DatabasePath)["player_lvl"]);
+        Assert.Equal(3, saves);
+        Assert.Contains(run.Errors, line => line.Contains("backup could not be copied"));
     }
 
     [Fact]
-    public void A_failed_periodic_save_ends_the_cycle_but_pauses_still_save()
+    public void A_failed_periodic_save_keeps_the_30_second_period()
     {
-        Directory.CreateDirectory(run.BackupPath + ".tmp");
+        Directory.CreateDirectory(run.DatabasePath + "-journal");
         run.RunSeconds(31f);
-        Directory.Delete(run.BackupPath + ".tmp");
-
-        run.RunSeconds(60f);
         Assert.Equal(0, saves);
+        Directory.Delete(run.DatabasePath + "-journal");
 
-        Runtime.Current.NotifyPause(true);
+        run.RunSeconds(30f);
         Assert.Equal(1, saves);
+        run.RunSeconds(30f);
+        Assert.Equal(2, saves);
+    }
+
+    [Fact]
+    public void A_save_that_keeps_failing_is_shown_until_one_succeeds_and_logged_once_per_kind()
+    {
+        Directory.CreateDirectory(run.DatabasePath + "-journal");
+        run.RunSeconds(91f);
+        Assert.StartsWith("Progress can't be saved: ", SaveHealth.Problem);
+        Assert.Single(run.Errors, line => line.StartsWith("Save failed"));
+
+        Directory.Delete(run.DatabasePath + "-journal");
+        run.RunSeconds(30f);
+
+        Assert.Null(SaveHealth.Problem);
+        Assert.Equal(1, saves);
+    }
+
+    [Fact]
+    public void Nothing_is_written_or_copied_while_the_save_has_not_been_read()
+    {
+        SaveHealth.LoadFailed("the settings", new IOException("locked"));
+        File.Delete(run.DatabasePath);
+
+        run.RunSeconds(31f);
+        Runtime.Current.NotifyPause(true);
+
+        Assert.False(File.Exists(run.DatabasePath));
+        Assert.False(File.Exists(run.BackupPath));
+        Assert.Equal(0, saves);
+        Assert.StartsWith("Progress can't be saved: the save could not be read (locked)", SaveHealth.Problem);
     }
 
     [Fact]
