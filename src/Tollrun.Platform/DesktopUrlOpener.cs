@@ -4,24 +4,26 @@ using Tarvosk.Engine;
 namespace Tarvosk.Tollrun.Platform.Desktop;
 
 /// <summary>
-/// Opens web addresses in the desktop's browser through xdg-open, with the address as a single argument and
-/// no shell, so an address can never become a command. Anything but an absolute http(s) address is refused.
+/// Opens web addresses in the desktop's browser with the system's own opener: xdg-open on Linux, open on
+/// macOS, the shell's URL handler on Windows. The address goes as a single argument and never through a
+/// command shell, so it can never become a command; anything but an absolute http(s) address is refused first.
 /// </summary>
-public sealed class DesktopUrlOpener : IUrlOpener
+public sealed class DesktopUrlOpener(DesktopSystem system) : IUrlOpener
 {
-    private const string Opener = "xdg-open";
+    public DesktopUrlOpener()
+        : this(UserFolders.Current.System)
+    {
+    }
 
     public void Open(string address)
     {
-        if (!IsWebAddress(address))
+        if (StartInfo(system, address) is not { } start)
         {
             Log.Info($"Not opening '{address}': only http and https addresses open on the desktop");
             return;
         }
         try
         {
-            var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
-            start.ArgumentList.Add(address);
             using Process? opened = Process.Start(start);
             Log.Info($"Opened {address}");
         }
@@ -31,6 +33,22 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
     }
 
-    public static bool IsWebAddress(string address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    /// <summary>How this system opens the address, or null when it is not an absolute http(s) address.</summary>
+    public static ProcessStartInfo? StartInfo(DesktopSystem system, string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return null;
+        }
+        // The escaped form: no space or quote of the address reaches the opener as written.
+        string escaped = uri.AbsoluteUri;
+        if (system == DesktopSystem.Windows)
+        {
+            // ShellExecute hands a URL to the handler registered for its scheme; cmd.exe is never involved.
+            return new ProcessStartInfo(escaped) { UseShellExecute = true };
+        }
+        var start = new ProcessStartInfo(system == DesktopSystem.MacOS ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(escaped);
+        return start;
+    }
 }

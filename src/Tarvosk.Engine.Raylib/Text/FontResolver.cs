@@ -4,24 +4,17 @@ using RL = Raylib_cs.Raylib;
 namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
-/// Finds and loads the font behind a resource name: the family the game asks for through fontconfig,
-/// else DejaVu Sans, else Raylib's built-in font. A missing font never stops the game.
+/// Finds and loads the font behind a resource name: the family the game asks for, else the desktop's own
+/// interface family, else Raylib's built-in font. Linux asks fontconfig; Windows and macOS have none, so
+/// their font folders are searched. A missing font never stops the game.
 /// </summary>
 public static class FontResolver
 {
     /// <summary>Atlas size: large enough that text drawn big stays sharp; smaller text uses its mipmaps.</summary>
     public const int DefaultAtlasSize = 64;
 
-    private const string FallbackFamily = "DejaVu Sans";
-    private const string FallbackFile = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-
-    private static readonly Dictionary<string, string> FamiliesByResource = new(StringComparer.Ordinal)
-    {
-        ["RobotoSlab-Regular"] = "Roboto Slab",
-    };
-
     /// <summary>The font file for a resource name, or null when only the built-in font is left.</summary>
-    public static string? ResolvePath(string resourceName) => CandidatePaths(resourceName).FirstOrDefault();
+    public static string? ResolvePath(string resourceName) => CandidatePaths(resourceName, UserFolders.Current).FirstOrDefault();
 
     /// <summary>
     /// Loads the font for a resource name, taking the next candidate when a file will not load. Needs an
@@ -30,7 +23,7 @@ public static class FontResolver
     public static TextFont Load(string resourceName, int atlasSize = DefaultAtlasSize)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(atlasSize, 1);
-        foreach (var path in CandidatePaths(resourceName))
+        foreach (var path in CandidatePaths(resourceName, UserFolders.Current))
         {
             if (LoadFile(path, atlasSize) is { } font)
             {
@@ -40,22 +33,32 @@ public static class FontResolver
         return BuiltIn();
     }
 
-    // Lazy, so a found font spares the later fontconfig queries.
-    private static IEnumerable<string> CandidatePaths(string resourceName)
+    /// <summary>The usable font files for a resource name, best first, each once.</summary>
+    internal static IEnumerable<string> CandidatePaths(string resourceName, UserFolders folders)
     {
-        var tried = new HashSet<string>(StringComparer.Ordinal);
-        var candidates = new Func<string?>[]
+        var faces = new List<FontFace>();
+        if (FontFaces.ForResource(resourceName) is { } asked)
         {
-            () => FamiliesByResource.TryGetValue(resourceName, out var family) ? FontConfig.Match(family) : null,
-            () => FontConfig.Match(FallbackFamily),
-            () => FontConfig.UsableFontFile(FallbackFile),
-        };
-        foreach (var candidate in candidates)
+            faces.Add(asked);
+        }
+        faces.AddRange(FontFaces.Fallbacks(folders.System));
+        var found = folders.System == DesktopSystem.Linux
+            ? AskFontConfig(faces)
+            : FontFolders.SearchOrder(faces, folders).Select(FontConfig.UsableFontFile);
+        return found.OfType<string>().Distinct(StringComparer.Ordinal);
+    }
+
+    // Lazy, so a found font spares the later fontconfig queries. When fontconfig itself fails, the
+    // fallback's file is still tried in its usual folder.
+    private static IEnumerable<string?> AskFontConfig(IEnumerable<FontFace> faces)
+    {
+        foreach (FontFace face in faces)
         {
-            if (candidate() is { } path && tried.Add(path))
-            {
-                yield return path;
-            }
+            yield return FontConfig.Match(face.Family);
+        }
+        foreach (string file in FontFaces.LinuxFallback.Files)
+        {
+            yield return FontConfig.UsableFontFile(System.IO.Path.Combine(FontFaces.LinuxFallbackFolder, file));
         }
     }
 

@@ -39,17 +39,6 @@ public static class Application
         UrlOpener = new RecordingUrlOpener();
     }
 
-    private static string DefaultDataPath()
-    {
-        string? fromEnvironment = Environment.GetEnvironmentVariable("TOLLRUN_DATA_DIR");
-        if (!string.IsNullOrEmpty(fromEnvironment))
-        {
-            return fromEnvironment;
-        }
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string dataHome = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(dataHome, "tollrun");
-    }
+    private static string DefaultDataPath() =>
+        DefaultDataDirectory.For(UserFolders.Current, Environment.GetEnvironmentVariable);
 }

@@ -9,7 +9,10 @@ public sealed record CommandLine
         Usage: tollrun [options]
 
           --data-dir DIR       where saves, the log and other files live
-                               (default: $TOLLRUN_DATA_DIR, else $XDG_DATA_HOME/tollrun, else ~/.local/share/tollrun)
+                               (default: $TOLLRUN_DATA_DIR, else the system's place for app data:
+                               $XDG_DATA_HOME/tollrun or ~/.local/share/tollrun on Linux,
+                               %LOCALAPPDATA%\Tollrun on Windows,
+                               ~/Library/Application Support/Tollrun on macOS)
           --headless           run the game without a window, as fast as the machine allows; at the end,
                                print a one-line JSON report of the run on standard output
           --seconds N          stop after N seconds of game time (through the normal quit path, which saves)
