@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Screenshot), $"no screenshot\n{errors}");
         PngImage picture = PngImage.Read(Screenshot);
         Assert.Equal((450, 800), (picture.Width, picture.Height));
-        AssertNotFlat(picture);
+        PictureAssert.NotFlat(picture);
         Assert.Contains("INFO  Quit", LogText);
         AssertNothingFailed(LogText);
     }
@@ -59,15 +59,6 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.NotEqual(0, exitCode);
         Assert.Contains("INFO  Quit", LogText);
         Assert.Contains("Fatal:", LogText);
-    }
-
-    // A blank or single-colour picture means nothing was drawn: the scene, the interface or the capture failed.
-    private static void AssertNotFlat(PngImage picture)
-    {
-        Dictionary<uint, int> counts = picture.Pixels.GroupBy(p => p).ToDictionary(g => g.Key, g => g.Count());
-        double commonest = counts.Values.Max() / (double)picture.Pixels.Count;
-        Assert.True(counts.Count > 32 && commonest < 0.95,
-            $"the picture is nearly one colour: {counts.Count} colours, the commonest covers {commonest:P0}");
     }
 
     private (int ExitCode, string Errors) RunWindowed(bool showcase, string screenshot)

@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Tarvosk.Engine.Raylib;
+using Tarvosk.Tollrun.App.Reporting;
+using Tollrun.Tests.EndToEnd;
+
+namespace Tollrun.Tests.Releases;
+
+/// <summary>
+/// The Windows release as a Windows player gets it, under Wine: it plays headless into its own folder under
+/// %LOCALAPPDATA% and leaves a save the next start loads, and it opens its window, finds a font the player
+/// installed for their account alone and draws the first scene.
+/// </summary>
+public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
+{
+    [WineFact]
+    public void A_headless_run_on_a_fresh_account_reports_and_leaves_a_save_the_next_run_loads()
+    {
+        string dataDirectory = Path.Combine(wine.Account, "AppData", "Local", "Tollrun");
+
+        RunReport first = PlayHeadless("--autoplay", "--seconds", "60");
+        RunReport second = PlayHeadless("--seconds", "5");
+
+        SaveSnapshot save = SaveSnapshot.Read(dataDirectory);
+        Assert.Equal("2", save.Settings["open_app_count"]);
+        Assert.True(first.TotalEarned > 0, "the built-in player earned nothing in a minute");
+        Assert.True(second.Level >= first.Level && second.TotalEarned >= first.TotalEarned,
+            $"the second run did not start from the first one's save: level {first.Level} -> {second.Level}, earned {first.TotalEarned} -> {second.TotalEarned}");
+    }
+
+    [WineFact]
+    public void A_windowed_run_draws_in_a_font_installed_for_the_account_and_saves_its_screenshot()
+    {
+        string fonts = Directory.CreateDirectory(Path.Combine(wine.Account, "AppData", "Local", "Microsoft", "Windows", "Fonts")).FullName;
+        string robotoSlab = FontConfig.Match("Roboto Slab") ?? throw new InvalidOperationException("Roboto Slab is not installed here (fonts-roboto-slab)");
+        File.Copy(robotoSlab, Path.Combine(fonts, Path.GetFileName(robotoSlab)));
+        string dataDirectory = Directory.CreateDirectory(Path.Combine(wine.Root, "windowed")).FullName;
+        string screenshot = Path.Combine(dataDirectory, "shot.png");
+
+        (int exitCode, _, string errors) = wine.RunGame(windowed: true,
+            "--frames", "150", "--screenshot", WineGame.WindowsPath(screenshot), "--data-dir", WineGame.WindowsPath(dataDirectory));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+        string log = File.ReadAllText(Path.Combine(dataDirectory, "tollrun.log"));
+        Assert.Contains($@"Font RobotoSlab-Regular: C:\users\{Path.GetFileName(wine.Account)}\AppData\Local\Microsoft\Windows\Fonts\{Path.GetFileName(robotoSlab)}", log);
+        Assert.Contains("INFO  Quit", log);
+        PictureAssert.NotFlat(PngImage.Read(screenshot));
+    }
+
+    private RunReport PlayHeadless(params string[] arguments)
+    {
+        (int exitCode, string output, string errors) = wine.RunGame(windowed: false, ["--headless", .. arguments]);
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+        string last = output.TrimEnd().Split('\n')[^1];
+        return JsonSerializer.Deserialize<RunReport>(last, RunReport.JsonOptions) ?? throw new JsonException($"no report in: {last}");
+    }
+}
