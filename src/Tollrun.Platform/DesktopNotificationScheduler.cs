@@ -8,7 +8,7 @@ namespace Tarvosk.Tollrun.Platform.Desktop;
 
 /// <summary>
 /// Local notifications on the desktop: the pending reminders are kept in reminders.json in the data
-/// directory, rewritten whole (through a temporary file) on every change so the file is never half written.
+/// directory, rewritten whole (through a fresh temporary file) on every change so the file is never half written.
 /// </summary>
 public sealed class DesktopNotificationScheduler : INotificationScheduler
 {
@@ -45,12 +45,7 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
         Write();
     }
 
-    private void Write()
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(pending, Options));
-        File.Move(temporary, path, overwrite: true);
-    }
+    private void Write() => DataDirectoryFiles.Replace(path, JsonSerializer.Serialize(pending, Options));
 
     /// <summary>A broken file is logged and read as no reminders: the next loss of focus writes a fresh set anyway.</summary>
     private List<PendingReminder> ReadPending()
@@ -61,9 +56,9 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
         }
         try
         {
-            return JsonSerializer.Deserialize<List<PendingReminder>>(File.ReadAllText(path), Options) ?? [];
+            return JsonSerializer.Deserialize<List<PendingReminder>>(DataDirectoryFiles.ReadSmallText(path), Options) ?? [];
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"Pending reminders {path} are unreadable: {e.Message}");
             return [];

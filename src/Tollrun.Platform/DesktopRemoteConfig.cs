@@ -72,13 +72,13 @@ public sealed class DesktopRemoteConfig : IRemoteConfig
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(DataDirectoryFiles.ReadSmallText(path));
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 read[property.Name] = property.Value.Clone();
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Remote configuration {path} is unreadable: {e.Message}");
             read.Clear();

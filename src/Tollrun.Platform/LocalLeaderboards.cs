@@ -42,20 +42,16 @@ public sealed class LocalLeaderboards : ILeaderboards
         }
         try
         {
-            Dictionary<string, long>? table = JsonSerializer.Deserialize<Dictionary<string, long>>(File.ReadAllText(path));
+            Dictionary<string, long>? table = JsonSerializer.Deserialize<Dictionary<string, long>>(DataDirectoryFiles.ReadSmallText(path));
             return new Dictionary<string, long>(table ?? [], StringComparer.Ordinal);
         }
-        catch (JsonException error)
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Leaderboards file {path} is unreadable ({error.Message}); starting an empty table");
             return new Dictionary<string, long>(StringComparer.Ordinal);
         }
     }
 
-    private void WriteTable()
-    {
-        string temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(best, new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temporary, path, overwrite: true);
-    }
+    private void WriteTable() =>
+        DataDirectoryFiles.Replace(path, JsonSerializer.Serialize(best, new JsonSerializerOptions { WriteIndented = true }));
 }

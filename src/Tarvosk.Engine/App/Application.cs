@@ -5,6 +5,9 @@ public static class Application
 {
     private static string? _persistentDataPath;
 
+    // Set from a signal handler's thread too, and read by the frame loop.
+    private static volatile bool _quitRequested;
+
     public static string Version { get; set; } = "1.0.0";
 
     /// <summary>Where saves, the log and the platform stand-ins' files live.</summary>
@@ -21,21 +24,21 @@ public static class Application
     public static bool IsHeadless { get; set; } = true;
 
     /// <summary>Set once the game asked to quit; the host then takes its quit path.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => _quitRequested;
 
     /// <summary>Opens addresses; the host installs the desktop's opener.</summary>
     public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 
     public static void OpenURL(string address) => UrlOpener.Open(address);
 
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => _quitRequested = true;
 
     internal static void Reset()
     {
         _persistentDataPath = null;
         TargetFrameRate = 30;
         IsHeadless = true;
-        QuitRequested = false;
+        _quitRequested = false;
         UrlOpener = new RecordingUrlOpener();
     }
 

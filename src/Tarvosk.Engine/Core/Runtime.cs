@@ -82,9 +82,11 @@ public sealed class Runtime
             root.DestroyPending = true;
             DestroyTree(root);
         }
-        ActiveScene = new Scene(name, isLive: true);
+        var scene = new Scene(name, isLive: true) { IsBuilt = false };
+        ActiveScene = scene;
         TreeOrder.Changed();
         build();
+        scene.IsBuilt = true;
     }
 
     /// <summary>Loads a scene over a few frames; the returned operation reports its progress.</summary>

@@ -3,11 +3,16 @@ namespace Tarvosk.Engine;
 /// <summary>
 /// The game's log: every line goes to standard error and, once a directory is set, to
 /// <c>tollrun.log</c> in it. Listeners see each line too, which is how tests read what was logged.
+/// <para>The log never stops the game: a file that cannot be opened or written is given up with one notice
+/// on standard error, and the lines go on to standard error alone; a standard error that cannot be written
+/// (a closed terminal) is given up the same way.</para>
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
+    private static bool _standardErrorLost;
 
     /// <summary>Raised for every line written, with its level and text.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -17,23 +22,56 @@ public static class Log
 
     public static int ErrorCount { get; private set; }
 
+    /// <summary>The log file being written, or null when there is none (never opened, closed or given up).</summary>
+    public static string? FilePath
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _file is null ? null : _filePath;
+            }
+        }
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static void Error(Exception error) => Write(LogLevel.Error, error.ToString());
 
-    /// <summary>Opens (appends to) the log file in the given directory.</summary>
-    public static void OpenFile(string directory, string fileName = "tollrun.log")
+    /// <summary>
+    /// Writes an error line to the log file alone: details such as a stack, which belong in the file but would
+    /// bury the one line a terminal should show. Listeners and the error count do not see it.
+    /// </summary>
+    public static void ErrorInFileOnly(string message)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(directory);
-            _file = new StreamWriter(new FileStream(Path.Combine(directory, fileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            WriteToFile(Line(LogLevel.Error, message));
+        }
+    }
+
+    /// <summary>Opens (appends to) the log file in the given directory; if it cannot be written, logging goes on without it.</summary>
+    public static void OpenFile(string directory, string fileName = "tollrun.log")
+    {
+        string path = Path.Combine(directory, fileName);
+        lock (Gate)
+        {
+            CloseFileLocked();
+            _filePath = path;
+            try
             {
-                AutoFlush = true,
-            };
+                Directory.CreateDirectory(directory);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                {
+                    AutoFlush = true,
+                };
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                GiveUpFile(error);
+            }
         }
     }
 
@@ -41,8 +79,7 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFileLocked();
         }
     }
 
@@ -52,23 +89,83 @@ public static class Log
         Written = null;
         ErrorCount = 0;
         CloseFile();
+        lock (Gate)
+        {
+            _standardErrorLost = false;
+        }
     }
 
     private static void Write(LogLevel level, string message)
     {
-        string line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {message}";
+        string line = Line(level, message);
         lock (Gate)
         {
             if (level == LogLevel.Error)
             {
                 ErrorCount++;
             }
-            _file?.WriteLine(line);
+            WriteToFile(line);
             if (ToStandardError)
             {
-                Console.Error.WriteLine(line);
+                WriteToStandardError(line);
             }
         }
         Written?.Invoke(level, message);
+    }
+
+    private static string Line(LogLevel level, string message) =>
+        $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {message}";
+
+    private static void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            GiveUpFile(error);
+        }
+    }
+
+    private static void WriteToStandardError(string line)
+    {
+        if (_standardErrorLost)
+        {
+            return;
+        }
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException error)
+        {
+            _standardErrorLost = true;
+            WriteToFile(Line(LogLevel.Error, $"Standard error cannot be written ({error.Message}); logging to the file only"));
+        }
+    }
+
+    // The notice goes to standard error whatever ToStandardError says: the file it would be read in is gone.
+    private static void GiveUpFile(Exception error)
+    {
+        CloseFileLocked();
+        WriteToStandardError(Line(LogLevel.Error, $"The log file {_filePath} cannot be written ({error.Message}); logging to standard error only"));
+    }
+
+    private static void CloseFileLocked()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A full disk fails the last flush too; the writer closes its file either way.
+        }
+        _file = null;
     }
 }

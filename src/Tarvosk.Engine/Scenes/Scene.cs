@@ -9,6 +9,9 @@ public sealed class Scene(string name, bool isLive)
 
     public bool IsLive { get; } = isLive;
 
+    /// <summary>False while its builder runs, and for good if the builder failed: a scene only partly there.</summary>
+    public bool IsBuilt { get; internal set; } = true;
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     public IEnumerable<SceneObject> AllObjects()

@@ -83,25 +83,15 @@ public sealed class GameContent
     public static GameContent Load(string directory) => new(Path.GetFullPath(directory));
 
     /// <summary>
-    /// The content directory beside the executable (the build copies it there); else, for runs from a source
-    /// tree such as tests, the nearest content/ folder above the current directory that holds the worlds.
+    /// The content directory beside the executable (the build copies it there, for the game, the tests and the
+    /// benchmarks alike). Only there: a folder of the same name elsewhere may hold another version's data.
     /// </summary>
     public static string FindDirectory()
     {
         string besideExecutable = Path.Combine(AppContext.BaseDirectory, DirectoryName);
-        if (HoldsContent(besideExecutable))
-        {
-            return besideExecutable;
-        }
-        for (var folder = new DirectoryInfo(System.IO.Directory.GetCurrentDirectory()); folder is not null; folder = folder.Parent)
-        {
-            string candidate = Path.Combine(folder.FullName, DirectoryName);
-            if (HoldsContent(candidate))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException($"No {DirectoryName} directory with worlds.json beside {AppContext.BaseDirectory} or above {System.IO.Directory.GetCurrentDirectory()}");
+        return HoldsContent(besideExecutable)
+            ? besideExecutable
+            : throw new DirectoryNotFoundException($"The game's {DirectoryName} folder is missing or holds no worlds.json: {besideExecutable}");
     }
 
     /// <summary>Reads one design-data file of the directory into its record type.</summary>

@@ -28,6 +28,9 @@ public sealed record CommandLine
           --help               print this text
         """;
 
+    /// <summary>The engine counts frames in 32 bits, so a run can last no more than that many.</summary>
+    public const long MaxFrames = int.MaxValue;
+
     public string? DataDirectory { get; init; }
 
     public bool Headless { get; init; }
@@ -66,9 +69,9 @@ public sealed record CommandLine
                 "--screenshot" => result with { ScreenshotFile = Value(args, ref i) },
                 "--frame-times" => result with { FrameTimesFile = Value(args, ref i) },
                 "--report" => result with { ReportFile = Value(args, ref i) },
-                "--away" => result with { AwaySeconds = PositiveNumber(flag, Value(args, ref i)) },
-                "--seconds" => result with { Seconds = PositiveNumber(flag, Value(args, ref i)) },
-                "--frames" => result with { Frames = (long)WholeNumber(flag, Value(args, ref i)) },
+                "--away" => result with { AwaySeconds = SpanOfSeconds(flag, Value(args, ref i)) },
+                "--seconds" => result with { Seconds = SpanOfSeconds(flag, Value(args, ref i)) },
+                "--frames" => result with { Frames = WholeNumber(flag, Value(args, ref i), MaxFrames) },
                 _ => throw new CommandLineException($"Unknown option: {flag}"),
             };
         }
@@ -85,20 +88,25 @@ public sealed record CommandLine
         return args[i];
     }
 
-    private static double PositiveNumber(string flag, string text)
+    /// <summary>
+    /// A span of seconds the device clock can move by: past the year 9999 there is no date to show, so a span
+    /// that would carry today's clock there is refused here rather than overflowing in the middle of a run.
+    /// </summary>
+    private static double SpanOfSeconds(string flag, string text)
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !(value > 0) || double.IsInfinity(value))
+        double most = Math.Floor((DateTime.MaxValue - DateTime.UtcNow).TotalSeconds);
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !(value > 0) || value > most)
         {
-            throw new CommandLineException($"{flag} takes a positive number, not '{text}'");
+            throw new CommandLineException($"{flag} takes a positive number of seconds up to {most:0} (the calendar ends in the year 9999), not '{text}'");
         }
         return value;
     }
 
-    private static double WholeNumber(string flag, string text)
+    private static long WholeNumber(string flag, string text, long most)
     {
-        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value) || value <= 0)
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value) || value <= 0 || value > most)
         {
-            throw new CommandLineException($"{flag} takes a positive whole number, not '{text}'");
+            throw new CommandLineException($"{flag} takes a positive whole number up to {most}, not '{text}'");
         }
         return value;
     }

@@ -10,8 +10,20 @@ public sealed class HeadlessHost(SimulatedClock clock, RunLimit limit)
 {
     public long FramesRun { get; private set; }
 
-    /// <summary>Runs until the limit or until the game asks to quit, then takes the quit path.</summary>
+    /// <summary>Runs until the limit or until the game asks to quit, then takes the quit path (after a crash of the loop too).</summary>
     public void Run()
+    {
+        try
+        {
+            RunFrames();
+        }
+        finally
+        {
+            QuitPath.Take();
+        }
+    }
+
+    private void RunFrames()
     {
         float frameTime = 1f / Math.Max(1, Application.TargetFrameRate);
         while (!limit.Reached(FramesRun) && !Application.QuitRequested)
@@ -20,6 +32,5 @@ public sealed class HeadlessHost(SimulatedClock clock, RunLimit limit)
             Runtime.Current.Step(frameTime);
             FramesRun++;
         }
-        QuitPath.Take();
     }
 }

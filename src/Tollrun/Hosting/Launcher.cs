@@ -21,24 +21,24 @@ public static class Launcher
         }
         catch (CommandLineException error)
         {
-            Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return RejectFlags(error);
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        PrepareApplication(options);
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+            return RunGame(options);
+        }
+        catch (CommandLineException error)
+        {
+            return RejectFlags(error);
         }
         catch (Exception error)
         {
-            Log.Error($"Fatal: {error}");
-            return 1;
+            return FailureReport.Report(error);
         }
         finally
         {
@@ -46,15 +46,34 @@ public static class Launcher
         }
     }
 
-    private static void PrepareApplication(CommandLine options)
+    private static int RejectFlags(CommandLineException error)
     {
-        if (options.DataDirectory is not null)
+        Console.Error.WriteLine(error.Message);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+
+    /// <summary>
+    /// The lock comes before the log, so a second start writes nothing into the directory of the running one;
+    /// the signals are caught from then on, so a stop asked for during the start still ends through the quit path.
+    /// </summary>
+    private static int RunGame(CommandLine options)
+    {
+        string dataDirectory = DataDirectory.Prepare(options.DataDirectory);
+        using InstanceLock? instance = InstanceLock.Acquire(dataDirectory, out string? lockUnavailable);
+        using QuitSignals signals = QuitSignals.Install(Application.Quit);
+        Log.OpenFile(dataDirectory);
+        if (lockUnavailable is not null)
         {
-            Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
+            Log.Error($"Running without the one-game lock: {lockUnavailable}");
         }
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        Log.OpenFile(Application.PersistentDataPath);
-        DesktopServices.Install(GameContent.FindDirectory(), Application.PersistentDataPath);
+        PrepareApplication(dataDirectory, options);
+        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+    }
+
+    private static void PrepareApplication(string dataDirectory, CommandLine options)
+    {
+        DesktopServices.Install(GameContent.FindDirectory(), dataDirectory);
         Application.IsHeadless = options.Headless;
         Application.Version = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
     }
@@ -67,11 +86,6 @@ public static class Launcher
         var clock = new SimulatedClock(ClockStart(options, DateTime.UtcNow));
         DeviceClock.Current = clock;
         var host = new HeadlessHost(clock, limit);
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            Application.Quit();
-        };
         using MinuteReport? minutes = AttachPlayAndMinutes(options);
         StartGame(options);
         host.Run();
@@ -98,11 +112,6 @@ public static class Launcher
         AudioListener.Backend = audio;
         host.FrameDrawn += audio.Update;
         FrameTimeLog? frameTimes = AttachFrameTimes(host, options);
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            Application.Quit();
-        };
         DateTime now = DateTime.UtcNow;
         DateTime start = ClockStart(options, now);
         if (start != now)

@@ -21,6 +21,10 @@ public static class AwayStart
     public static DateTime Compute(DateTime realNow, DateTime? lastSave, double awaySeconds)
     {
         DateTime from = lastSave is { } saved && saved > realNow ? saved : realNow;
+        if (awaySeconds >= (DateTime.MaxValue - from).TotalSeconds)
+        {
+            throw new CommandLineException($"--away {awaySeconds.ToString(CultureInfo.InvariantCulture)} would start the clock past the year 9999 (counted from {from:yyyy-MM-dd HH:mm:ss} UTC)");
+        }
         return DateTime.SpecifyKind(from + TimeSpan.FromSeconds(awaySeconds), DateTimeKind.Utc);
     }
 
