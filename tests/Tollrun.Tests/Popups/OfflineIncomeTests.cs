@@ -35,6 +35,11 @@ public class OfflineIncomeTests
         // Below 100 the amount is paid without the popup being seen; below 5 it is not paid at all.
         { TenMinutes, 62.5f, false, 56f },
         { TenMinutes, 5f, false, 0f },
+        // Either side of 100 and of 5: 0.896 of the car's cash.
+        { TenMinutes, 111.6f, false, 99.99f },
+        { TenMinutes, 111.62f, true, 100.01f },
+        { TenMinutes, 5.5805f, false, 5.0001f },
+        { TenMinutes, 5.58f, false, 0f },
         // A clock that went back.
         { -3600, BigCar, false, 0f },
     };
@@ -62,6 +67,9 @@ public class OfflineIncomeTests
     // The caption shortens the amount once the roads earned 10,000; what decides is the amount before the
     // signs and double-cash bonuses.
     [InlineData(10000f, 0, false, "You earned: $8,960")]
+    // Either side of 10,000 earned: 9,545 earned pays 10,500 with a signs level, still without decimals.
+    [InlineData(10653f, 1, false, "You earned: $10,500")]
+    [InlineData(11211f, 0, false, "You earned: $10.04K")]
     [InlineData(15000f, 0, false, "You earned: $13.44K")]
     [InlineData(10000f, 2, false, "You earned: $10,752")]
     [InlineData(15000f, 0, true, "You earned: $26.88K")]

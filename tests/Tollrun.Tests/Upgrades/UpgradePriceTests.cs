@@ -12,6 +12,8 @@ public class UpgradePriceTests
     [InlineData(128f, 125f)]
     [InlineData(125f, 125f)]
     [InlineData(22.5f, 20f)]
+    // Halves away from zero would ask 25 here.
+    [InlineData(24.5f, 20f)]
     [InlineData(27.5f, 25f)]
     [InlineData(7.5f, 5f)]
     [InlineData(3f, 0f)]
