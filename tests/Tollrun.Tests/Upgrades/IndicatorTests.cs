@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
@@ -44,6 +45,16 @@ public class IndicatorTests : IDisposable
         scene.Tap(scene.Panels[UpgradeKind.Signs].Build);
 
         Assert.Equal(30f, scene.Account.Cash);
+        Assert.False(Marker.ActiveSelf);
+    }
+
+    [Fact]
+    public void Gold_that_would_cover_a_price_leaves_the_marker_as_it_is()
+    {
+        scene.Build(0f, meadow, peaks);
+
+        scene.Account.AddGold(1000f, ItemType.Reward, "test");
+
         Assert.False(Marker.ActiveSelf);
     }
 

@@ -35,7 +35,10 @@ public class RoadUpgradeTests : IDisposable
         Assert.All(new[] { road.particleHorizontal, road.particleHorizontal2, road.particleNW, road.particleSE, road.particleSW }, sweep => Assert.False(sweep!.IsPlaying));
         Assert.Same(oldLevel, meadow.GetActualLevelObject());
 
-        scene.Seconds(UpgradeRoad.SwapSeconds + 0.1f);
+        // The swap waits 0.69 s.
+        scene.Seconds(0.65f);
+        Assert.False(oldLevel.IsDestroyed);
+        scene.Seconds(0.1f);
 
         Assert.True(oldLevel.IsDestroyed);
         Assert.Equal("Meadow_2", meadow.GetActualLevelObject()!.Name);

@@ -51,6 +51,19 @@ public class UpgradeWindowTests : IDisposable
         Assert.Empty(scene.Errors);
     }
 
+    /// <summary>The income panel shows its price with three decimals, the others with two.</summary>
+    [Theory]
+    [InlineData(UpgradeKind.Income, 12, "25.945K")]
+    [InlineData(UpgradeKind.Traffic, 12, "12.97K")]
+    public void Prices_of_thousands_show_their_decimals(UpgradeKind kind, int level, string caption)
+    {
+        World world = UpgradeWorlds.Create("Meadow");
+        scene.Build(0f, [world], () => SetLevel(world, kind, level));
+        scene.OpenUpgrades();
+
+        Assert.Equal(caption, scene.Panels[kind].Cost.Value);
+    }
+
     /// <summary>The purchase step tests the price again itself, so a press that slips past the button's state still buys nothing.</summary>
     [Fact]
     public void A_price_the_cash_does_not_cover_leaves_the_button_unpressable_and_buys_nothing()
