@@ -135,7 +135,10 @@ public class InterstitialAdsTests
 
         PlayUntil(ads, start + at);
         int from = Restart(ads, restart) ?? start;
-        PlayUntil(ads, from + Timer_Interstitial.SecondsWithoutAd);
+        PlayUntil(ads, from + 209);
+        ads.Frame();
+        Assert.Empty(ads.Client.Interstitials);
+        PlayUntil(ads, from + 210);
         Assert.Empty(ads.Client.Interstitials);
         ads.Frame();
 
