@@ -90,7 +90,7 @@ public class TurboOfferTests
         run.Seconds(run.Design.Turbo.AnimTime + 0.1f);
         Assert.False(run.Turbo.Turbo.ActiveSelf);
         run.AdLoads();
-        run.Seconds(Button_TurboGold.DelaySeconds - 1f);
+        run.Seconds(19f);
         Assert.False(run.Gold.Turbo.ActiveSelf);
         run.Seconds(1f);
         Assert.True(run.Gold.Turbo.ActiveSelf);
@@ -120,7 +120,7 @@ public class TurboOfferTests
         Assert.Equal(1f, run.Turbo.Fillbar.FillAmount);
 
         Assert.True(run.Until(() => run.Gold.Turbo.ActiveSelf, 25f));
-        Assert.InRange(Tarvosk.Engine.Time.Elapsed - endedAt.Value, Button_TurboGold.DelaySeconds, Button_TurboGold.DelaySeconds + 0.1f);
+        Assert.InRange(Tarvosk.Engine.Time.Elapsed - endedAt.Value, 20f, 20.1f);
         Assert.True(run.Until(() => run.Gold.AnimComplete, 1f));
         run.Tap(run.Gold.TurboButton);
         FakeRewardedAdOutcome(run, rewarded: true);
