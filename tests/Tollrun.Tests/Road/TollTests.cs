@@ -84,6 +84,22 @@ public class TollTests : IDisposable
         Assert.Equal(paid, run.Account.Cash);
     }
 
+    /// <summary>The pay point is drawn from 55 % to 60 % of the road, both ends possible.</summary>
+    [Theory]
+    [InlineData(false, 110f)]
+    [InlineData(true, 120f)]
+    public void The_pay_point_reaches_both_ends_of_its_window(bool highest, float paysAt)
+    {
+        run.WithWorld(TestLayouts.Plain(length: 200f));
+        RandomRange.Source = new EdgeRandom(highest);
+        Vehicle vehicle = run.Spawn(cash: BaseCash);
+
+        Assert.True(run.RunUntil(() => vehicle.cash_particle, 60f));
+
+        Assert.InRange(vehicle.distance_reached, paysAt, paysAt + 1f);
+        Assert.Equal(paysAt / 200f, vehicle.value_random, 5);
+    }
+
     [Fact]
     public void While_income_particles_are_off_no_toll_is_paid_and_a_vehicle_still_on_the_road_pays_once_they_are_back()
     {
