@@ -69,6 +69,27 @@ public class LevelSpawningTests : IDisposable
         Assert.Equal(spawns ? 2 : 1, run.Level.lastId);
     }
 
+    /// <summary>A pass pauses from 0.1 s to 0.5 s, both ends possible, after each vehicle it places.</summary>
+    [Theory]
+    [InlineData(false, 0.1f)]
+    [InlineData(true, 0.5f)]
+    public void A_pass_pauses_between_the_vehicles_it_places(bool highest, float pause)
+    {
+        RandomRange.Source = new EdgeRandom(highest);
+        run.WithWorld(TwoRoads(), acceptPrivacy: true);
+        // Two roads: each timed pass places two vehicles, its pause between them.
+        var placedAt = new List<float>();
+        for (int frame = 0; frame < (2 * Period + 1f) * 30; frame++)
+        {
+            int before = run.Level.lastId;
+            run.RunFrames(1);
+            placedAt.AddRange(Enumerable.Repeat(Tarvosk.Engine.Time.Elapsed, run.Level.lastId - before));
+        }
+        placedAt = placedAt[^2..];
+
+        Assert.InRange(placedAt[1] - placedAt[0], pause - 0.01f, pause + RoadRun.Frame + 0.01f);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 3)]
