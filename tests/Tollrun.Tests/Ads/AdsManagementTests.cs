@@ -130,7 +130,9 @@ public class AdsManagementTests
     {
         using var ads = new FacadeRun(adFree: true);
         var requester = new RecordingRequester();
-        int lastAd = Settings.Instance.getInt("time_fromlastad");
+        // Far from now, so a write of the current second would show.
+        const int lastAd = 12345;
+        Settings.Instance.setValue("time_fromlastad", lastAd);
 
         Assert.True(AdsManagement.Instance.IsAvailableRewardAd(true));
         AdsManagement.Instance.ShowRewardAd(requester, "DoubleCash", true);
