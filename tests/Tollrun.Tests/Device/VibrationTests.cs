@@ -29,18 +29,20 @@ public class VibrationTests : IDisposable
         run.Dispose();
     }
 
-    public static TheoryData<int, string[]> ShortVibrations => new()
+    /// <summary>SDK level, the device's default amplitude, the calls of one tap: the short buzz keeps its own amplitude, -1.</summary>
+    public static TheoryData<int, int, string[]> ShortVibrations => new()
     {
-        { 25, ["vibrator.vibrate(10L)"] },
-        { 26, ["android.os.VibrationEffect.createOneShot(50L, -1)", "vibrator.vibrate(effect)"] },
-        { 33, ["android.os.VibrationEffect.createOneShot(50L, -1)", "vibrator.vibrate(effect)"] },
+        { 25, -1, ["vibrator.vibrate(10L)"] },
+        { 26, -1, ["android.os.VibrationEffect.createOneShot(50L, -1)", "vibrator.vibrate(effect)"] },
+        { 33, -1, ["android.os.VibrationEffect.createOneShot(50L, -1)", "vibrator.vibrate(effect)"] },
+        { 33, 200, ["android.os.VibrationEffect.createOneShot(50L, -1)", "vibrator.vibrate(effect)"] },
     };
 
     [Theory]
     [MemberData(nameof(ShortVibrations))]
-    public void Every_tap_on_a_scene_object_vibrates_the_way_the_sdk_level_calls_for(int sdkLevel, string[] perTap)
+    public void Every_tap_on_a_scene_object_vibrates_the_way_the_sdk_level_calls_for(int sdkLevel, int defaultAmplitude, string[] perTap)
     {
-        SimulatedNativeBridge bridge = Install(sdkLevel);
+        SimulatedNativeBridge bridge = Install(sdkLevel, defaultAmplitude);
         CountingClickable car = TapScene();
 
         PointerSimulator.Tap(new Vector2(Screen.Width / 2f, Screen.Height - 2f));
