@@ -26,7 +26,12 @@ public class SettingsWindowTests : IDisposable
     [InlineData(SettingsWindow.RemindersName, "notifications_enabled")]
     public void Each_switch_turns_its_variable_off_and_on_again_and_shows_which(string control, string variable)
     {
+        int writes = 0;
+        run.Settings.getConVar(variable).OnValueChange += (_, _, _) => writes++;
+
         run.OpenSettings();
+        // Showing the saved state is not a change of it.
+        Assert.Equal(0, writes);
         Assert.True(run.SettingsWindow.ActiveInHierarchy);
         Assert.True(Shown(run.InSettings(control)));
 
@@ -45,6 +50,9 @@ public class SettingsWindowTests : IDisposable
         run.OpenSettings();
         RecordedSound music = Assert.Single(run.Audio.Playing, s => s.Clip.Name == SoundLibrary.Music);
         Assert.True(music.Loop);
+        // The music plays below full volume, so a switch that came back at 1 would show.
+        float startVolume = music.Volume;
+        Assert.InRange(startVolume, 0.01f, 0.99f);
 
         run.Tap(run.InSettings(SettingsWindow.SoundName));
         run.Account.Cash += 100f;
@@ -58,7 +66,7 @@ public class SettingsWindowTests : IDisposable
 
         run.Tap(run.InSettings(SettingsWindow.MusicName));
         Assert.Equal(Assert.Single(run.Audio.Playing, s => s.Clip.Name == SoundLibrary.Music), music);
-        Assert.True(music.Volume > 0f);
+        Assert.Equal(startVolume, music.Volume);
     }
 
     [Fact]
