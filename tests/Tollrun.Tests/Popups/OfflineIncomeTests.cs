@@ -192,6 +192,20 @@ public class OfflineIncomeTests
         Assert.Equal(4480f, scene.Offline.Income, 0.01f);
     }
 
+    /// <summary>The absence counts from the save made on leaving, not from the start of the run.</summary>
+    [Fact]
+    public void An_absence_after_a_while_of_play_counts_from_the_leaving()
+    {
+        using var scene = StartedAfter(0, BigCar);
+        scene.Ui.Clock.Advance(TimeSpan.FromMinutes(20));
+        scene.Ui.Frames(1);
+
+        scene.LeaveAndReturn(TimeSpan.FromMinutes(10));
+
+        Assert.True(scene.OfflineWindow.ActiveSelf);
+        Assert.Equal(4480f, scene.Offline.Income, 0.01f);
+    }
+
     [Fact]
     public void Focus_coming_back_while_the_popup_is_open_changes_nothing()
     {
