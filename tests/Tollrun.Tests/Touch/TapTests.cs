@@ -47,7 +47,7 @@ public class TapTests : IDisposable
 
         SceneObject mark = Assert.Single(Runtime.Current.LiveObjects(), o => o.GetComponent<TapBurst>() is not null);
         Assert.Equal(3f, mark.Transform.Position.X, 2);
-        Assert.Equal(PlayerController.TapEffectHeight, mark.Transform.Position.Y, 4);
+        Assert.Equal(2f, mark.Transform.Position.Y, 4);
         Assert.Equal(-5f, mark.Transform.Position.Z, 2);
         Assert.Equal(frameNow, run.Settings.getLong("road_boost"));
         Assert.Equal(1, run.Settings.getInt("click_ground"));
