@@ -13,14 +13,14 @@ public class Timer_Interstitial : Component
     public const int SecondsWithoutAd = 210;
 
     /// <summary>time_fromlastad: when the last ad of any kind was shown or asked for.</summary>
-    public ConVarInteger? cv_time;
+    public ConVarLong? cv_time;
 
-    protected override void Awake() => cv_time = (ConVarInteger)Settings.Instance.getConVar("time_fromlastad");
+    protected override void Awake() => cv_time = (ConVarLong)Settings.Instance.getConVar("time_fromlastad");
 
     protected override void Update()
     {
-        int now = TimestampFrame.TimestampSecond;
-        if (now - cv_time!.getInt() < SecondsWithoutAd)
+        long now = TimestampFrame.TimestampSecond;
+        if (now - cv_time!.getLong() < SecondsWithoutAd)
         {
             return;
         }

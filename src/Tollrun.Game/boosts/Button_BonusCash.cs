@@ -24,9 +24,9 @@ public class Button_BonusCash : Component, RewardAdRequest
     public SceneObject ImageOverlay = null!;
 
     /// <summary>Second until which the button waits (a window or a rest); 0 before any use.</summary>
-    public int WaitToTime;
+    public long WaitToTime;
 
-    public ConVarInteger GoldMultiplier = null!;
+    public ConVarLong GoldMultiplier = null!;
 
     /// <summary>The wait follows a watched ad (the window runs) rather than a refused one.</summary>
     public bool bonusAdded;
@@ -34,9 +34,9 @@ public class Button_BonusCash : Component, RewardAdRequest
     private ConVarBool? HideButtons;
 
     /// <summary>Minutes and two-digit seconds: 300 reads 5:00, 65 reads 1:05. A time already past reads 0:00.</summary>
-    public static string FormatRemaining(int seconds)
+    public static string FormatRemaining(long seconds)
     {
-        int left = Math.Max(0, seconds);
+        long left = Math.Max(0L, seconds);
         return string.Format(CultureInfo.CurrentCulture, "{0}:{1:D2}", left / 60, left % 60);
     }
 
@@ -52,7 +52,7 @@ public class Button_BonusCash : Component, RewardAdRequest
     public void OnAdWatched()
     {
         Log.Error("REWARDED");
-        int now = TimestampFrame.TimestampSecond;
+        long now = TimestampFrame.TimestampSecond;
         GoldMultiplier.setValue(now + WindowSeconds);
         bonusAdded = true;
         WaitToTime = now + WindowSeconds;
@@ -78,7 +78,7 @@ public class Button_BonusCash : Component, RewardAdRequest
         button.OnClick.AddListener(GetBonus);
         HideButtons = (ConVarBool)Settings.Instance.getConVar("hide_buttons");
         HideButtons.OnValueChange += HideButtonsChanged;
-        GoldMultiplier = (ConVarInteger)Settings.Instance.getConVar("gold_multiplier_time");
+        GoldMultiplier = (ConVarLong)Settings.Instance.getConVar("gold_multiplier_time");
     }
 
     protected override void OnDestroy()
@@ -95,7 +95,7 @@ public class Button_BonusCash : Component, RewardAdRequest
         {
             return;
         }
-        int now = TimestampFrame.TimestampSecond;
+        long now = TimestampFrame.TimestampSecond;
         if (WaitToTime != 0 && WaitToTime >= now)
         {
             ShowWait(now);
@@ -106,13 +106,13 @@ public class Button_BonusCash : Component, RewardAdRequest
         }
     }
 
-    private void ShowWait(int now)
+    private void ShowWait(long now)
     {
         if (bonusAdded)
         {
             ShowOverlay();
             SetButton(true);
-            TextOverlay.Value = FormatRemaining(GoldMultiplier.getInt() - now);
+            TextOverlay.Value = FormatRemaining(GoldMultiplier.getLong() - now);
         }
         else
         {

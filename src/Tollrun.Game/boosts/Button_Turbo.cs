@@ -31,7 +31,7 @@ public class Button_Turbo : TurboOffer
     public bool TimeFromStart;
 
     /// <summary>Second of the last hiding; 0 at first, so the first offer does not wait.</summary>
-    public int WhenHided;
+    public long WhenHided;
 
     private ConVar? PlayerLvl;
 

@@ -64,7 +64,7 @@ public abstract class TurboOffer : Component, RewardAdRequest
     }
 
     /// <summary>The variable's end second of a boost taken now.</summary>
-    protected int EndOfBoost() => TimestampFrame.TimestampSecond + EffectDuration;
+    protected long EndOfBoost() => TimestampFrame.TimestampSecond + EffectDuration;
 
     protected static bool IsRewardAdReady() => AdsManagement.Instance.IsAvailableRewardAd(true);
 

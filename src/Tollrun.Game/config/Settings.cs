@@ -32,7 +32,7 @@ public class Settings
         AddNewConVar(new ConVarBool("dailyreward_taken", false, true, false));
         AddNewConVar(new ConVarInteger("dailyreward_dayinrow", 0, true, true));
         AddNewConVar(new ConVarString("dailyreward_lasttaken", today, true, true));
-        AddNewConVar(new ConVarInteger("offline_income", Timestamp.time, true, true));
+        AddNewConVar(new ConVarLong("offline_income", Timestamp.time, true, true));
         AddNewConVar(new ConVarBool("vibration_enabled", true, true, true));
         AddNewConVar(new ConVarBool("sound_enabled", true, true, true));
         AddNewConVar(new ConVarBool("music_enabled", true, true, true));
@@ -55,7 +55,7 @@ public class Settings
         AddNewConVar(new ConVarInteger("rate_app_stars", 0, true, true));
         AddNewConVar(new ConVarString("rate_app_date", today, true, true));
         AddNewConVar(new ConVarBool("rate_app_completed", false, true, true));
-        AddNewConVar(new ConVarInteger("gold_multiplier_time", 0, false, true));
+        AddNewConVar(new ConVarLong("gold_multiplier_time", 0L, false, true));
         AddNewConVar(new ConVarBool("popup_level_taken", false, false, true));
         AddNewConVar(new ConVarBool("turbo_button_taken", false, false, true));
         AddNewConVar(new ConVarBool("close_offline", false, false, false));
@@ -72,12 +72,12 @@ public class Settings
         AddNewConVar(new ConVarFloat("speed_value", 0f, false, true));
         AddNewConVar(new ConVarFloat("income_value", 0f, false, true));
         AddNewConVar(new ConVarFloat("gate_value", 0f, false, true));
-        AddNewConVar(new ConVarInteger("time_fromlastad", Timestamp.time, false, false));
-        AddNewConVar(new ConVarInteger("special_car", Timestamp.time - 100, false, false));
+        AddNewConVar(new ConVarLong("time_fromlastad", Timestamp.time, false, false));
+        AddNewConVar(new ConVarLong("special_car", Timestamp.time - 100, false, false));
         AddNewConVar(new ConVarInteger("skips_to_ad", 5, false, false));
         AddNewConVar(new ConVarLong("road_boost", 0L, false, false));
-        AddNewConVar(new ConVarInteger("button_boost", 0, false, false));
-        AddNewConVar(new ConVarInteger("button_boostgold", 0, false, false));
+        AddNewConVar(new ConVarLong("button_boost", 0L, false, false));
+        AddNewConVar(new ConVarLong("button_boostgold", 0L, false, false));
         AddNewConVar(new ConVarInteger("skiped_ad_bonus", 0, false, false));
         AddNewConVar(new ConVarInteger("secret_codes", 0, false, false));
         AddNewConVar(new ConVarBool("allow_income_particle", true, false, true));

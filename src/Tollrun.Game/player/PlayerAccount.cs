@@ -49,7 +49,7 @@ public class PlayerAccount : Component
 
     public ConVarBool SocialPlatforms = null!;
 
-    public ConVarInteger Cash2XConvar = null!;
+    public ConVarLong Cash2XConvar = null!;
 
     public Animator? CashAnim;
 
@@ -117,7 +117,7 @@ public class PlayerAccount : Component
     {
         if (double_cash)
         {
-            income *= Cash2XConvar.getInt() < TimestampFrame.TimestampSecond ? 1f : 2f;
+            income *= Cash2XConvar.getLong() < TimestampFrame.TimestampSecond ? 1f : 2f;
         }
         if (signs_bonus)
         {
@@ -208,7 +208,7 @@ public class PlayerAccount : Component
     public void LoadSettings()
     {
         Settings settings = Settings.Instance;
-        Cash2XConvar = (ConVarInteger)settings.getConVar("gold_multiplier_time");
+        Cash2XConvar = (ConVarLong)settings.getConVar("gold_multiplier_time");
         CashConVar = (ConVarFloat)settings.getConVar("player_cash");
         AllCash.Value = TextMechanic.FormatText(settings.getFloat("total_cash"), 3);
         _Cash = CashConVar.getFloat();

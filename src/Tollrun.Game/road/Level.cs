@@ -36,8 +36,8 @@ public class Level : Component
     private const float MaxSpawnGap = 0.5f;
 
     private static Settings? sharedSettings;
-    private static ConVarInteger SpecialCar = null!;
-    private static ConVarInteger ButtonBoost = null!;
+    private static ConVarLong SpecialCar = null!;
+    private static ConVarLong ButtonBoost = null!;
     private static ConVarLong RoadBoost = null!;
 
     public Road[] Roads = [];
@@ -95,7 +95,7 @@ public class Level : Component
 
     public int GetRoadsCount() => Roads.Length;
 
-    public bool CanCreateSpecialCar() => TimestampFrame.TimestampSecond - SpecialCar.getInt() >= SpecialCarSeconds;
+    public bool CanCreateSpecialCar() => TimestampFrame.TimestampSecond - SpecialCar.getLong() >= SpecialCarSeconds;
 
     public void CheckGates()
     {
@@ -244,7 +244,7 @@ public class Level : Component
             return;
         }
         _interval = 0f;
-        if (ButtonBoost.getInt() - TimestampFrame.TimestampSecond >= 1)
+        if (ButtonBoost.getLong() - TimestampFrame.TimestampSecond >= 1)
         {
             _interval = period * TurboPeriodFactor;
         }
@@ -328,8 +328,8 @@ public class Level : Component
         {
             return;
         }
-        SpecialCar = (ConVarInteger)settings.getConVar("special_car");
-        ButtonBoost = (ConVarInteger)settings.getConVar("button_boost");
+        SpecialCar = (ConVarLong)settings.getConVar("special_car");
+        ButtonBoost = (ConVarLong)settings.getConVar("button_boost");
         RoadBoost = (ConVarLong)settings.getConVar("road_boost");
         sharedSettings = settings;
     }

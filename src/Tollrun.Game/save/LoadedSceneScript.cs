@@ -25,7 +25,7 @@ public class LoadedSceneScript : Component
 
     public Settings settings = null!;
 
-    public int timestamp;
+    public long timestamp;
 
     protected override void Awake()
     {
@@ -84,7 +84,7 @@ public class LoadedSceneScript : Component
         }
     }
 
-    private void RememberLeaving() => timestamp = settings.getInt("offline_income");
+    private void RememberLeaving() => timestamp = settings.getLong("offline_income");
 
     /// <summary>
     /// The frame clock stands still between frames, and a phone that comes back runs no frame before telling

@@ -12,12 +12,12 @@ public class TimestampFrame : Component
 
     public static long TimestampMili { get; private set; }
 
-    public static int TimestampSecond { get; private set; }
+    public static long TimestampSecond { get; private set; }
 
     public static void Refresh()
     {
         TimestampMili = Timestamp.timemili;
-        TimestampSecond = (int)(TimestampMili / 1000);
+        TimestampSecond = TimestampMili / 1000;
     }
 
     protected override void Awake()

@@ -42,7 +42,7 @@ public static class AwayStart
         return null;
     }
 
-    private static int? TryRead(string path)
+    private static long? TryRead(string path)
     {
         try
         {
@@ -56,9 +56,10 @@ public static class AwayStart
             using SqliteCommand command = connection.CreateCommand();
             command.CommandText = "SELECT `value` FROM `settings` WHERE `property` = $property";
             command.Parameters.AddWithValue("$property", SavedCloseTime);
-            // Saved values are texts in the device's culture, as the game wrote them.
-            string? text = Convert.ToString(command.ExecuteScalar(), CultureInfo.CurrentCulture);
-            return int.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out int seconds) ? seconds : null;
+            // Read as the game reads it: invariant digits first, then the culture older saves were written in.
+            string? text = Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+            return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds)
+                || long.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out seconds) ? seconds : null;
         }
         catch (SqliteException error)
         {

@@ -82,7 +82,7 @@ public class AdsManagementTests
         AdsManagement.Instance.ShowRewardAd(requester, "Button turbo", true);
 
         Assert.Equal(1, ads.Client.LastAd.Shows);
-        Assert.Equal(TimestampFrame.TimestampSecond, Settings.Instance.getInt("time_fromlastad"));
+        Assert.Equal(TimestampFrame.TimestampSecond, Settings.Instance.getLong("time_fromlastad"));
         Assert.True(Settings.Instance.getBool("close_offline"));
         Assert.Same(requester, ads.Facade.Requester);
         Assert.False(AdsManagement.Instance.IsAvailableRewardAd(true));
@@ -114,13 +114,13 @@ public class AdsManagementTests
         }
         var waiting = new RecordingRequester();
         ads.Facade.Requester = waiting;
-        int lastAd = Settings.Instance.getInt("time_fromlastad");
+        long lastAd = Settings.Instance.getLong("time_fromlastad");
 
         var error = Assert.Throws<NotAdCachedException>(() => AdsManagement.Instance.ShowRewardAd(new RecordingRequester(), "level_up", true));
 
         Assert.Equal("Reward Ad is not cached!", error.Message);
         Assert.Same(waiting, ads.Facade.Requester);
-        Assert.Equal(lastAd, Settings.Instance.getInt("time_fromlastad"));
+        Assert.Equal(lastAd, Settings.Instance.getLong("time_fromlastad"));
         Assert.False(Settings.Instance.getBool("close_offline"));
         Assert.All(ads.Client.RewardedAds, ad => Assert.Equal(0, ad.Shows));
     }
@@ -131,7 +131,7 @@ public class AdsManagementTests
         using var ads = new FacadeRun(adFree: true);
         var requester = new RecordingRequester();
         // Far from now, so a write of the current second would show.
-        const int lastAd = 12345;
+        const long lastAd = 12345;
         Settings.Instance.setValue("time_fromlastad", lastAd);
 
         Assert.True(AdsManagement.Instance.IsAvailableRewardAd(true));
@@ -143,7 +143,7 @@ public class AdsManagementTests
         Assert.Empty(ads.Client.RewardedAds);
         Assert.False(AdsManagement.Instance.IsAvailableRewardAd(false));
         Assert.True(AdsManagement.Instance.IsAdFree());
-        Assert.Equal(lastAd, Settings.Instance.getInt("time_fromlastad"));
+        Assert.Equal(lastAd, Settings.Instance.getLong("time_fromlastad"));
         Assert.Empty(ads.Analytics.DesignEvents);
     }
 

@@ -62,7 +62,7 @@ public class InterstitialAdsTests
         ads.Run.RunSeconds(10f);
 
         Settings.Instance.setValue("skiped_ads", 5);
-        Assert.Equal(TimestampFrame.TimestampSecond, Settings.Instance.getInt("time_fromlastad"));
+        Assert.Equal(TimestampFrame.TimestampSecond, Settings.Instance.getLong("time_fromlastad"));
         FakeInterstitialAd ad = Assert.Single(ads.Client.Interstitials);
         ad.Loaded();
         Assert.Equal((0, 0, false), (early.Count + late.Count, ad.Shows, Settings.Instance.getBool("close_offline")));
@@ -95,7 +95,7 @@ public class InterstitialAdsTests
             Assert.Equal(attempt + 1, ads.Client.Interstitials.Count);
             Assert.True(failed.Destroyed);
             // Each retry counts as asking for an ad, which holds the timer back.
-            Assert.InRange(Settings.Instance.getInt("time_fromlastad"), TimestampFrame.TimestampSecond - 1, TimestampFrame.TimestampSecond);
+            Assert.InRange(Settings.Instance.getLong("time_fromlastad"), TimestampFrame.TimestampSecond - 1, TimestampFrame.TimestampSecond);
         }
         ads.Client.Interstitials[^1].Loaded();
         ads.Frame();
@@ -130,11 +130,11 @@ public class InterstitialAdsTests
         AdsSceneBuilder.BuildInterstitialTimer();
         var counts = new List<int>();
         Settings.Instance.getConVar("skiped_ads").OnValueChange += (_, _, value) => counts.Add((int)value);
-        int start = TimestampFrame.TimestampSecond;
+        long start = TimestampFrame.TimestampSecond;
         Settings.Instance.setValue("time_fromlastad", start);
 
         PlayUntil(ads, start + at);
-        int from = Restart(ads, restart) ?? start;
+        long from = Restart(ads, restart) ?? start;
         PlayUntil(ads, from + 209);
         ads.Frame();
         Assert.Empty(ads.Client.Interstitials);
@@ -227,7 +227,7 @@ public class InterstitialAdsTests
     }
 
     /// <summary>Plays frames until the frame clock reads that second; the timer has then seen only the seconds before it.</summary>
-    private static void PlayUntil(FacadeRun ads, int second)
+    private static void PlayUntil(FacadeRun ads, long second)
     {
         while (TimestampFrame.TimestampSecond < second)
         {
@@ -236,7 +236,7 @@ public class InterstitialAdsTests
     }
 
     /// <summary>Does what starts the 210 seconds again, and returns the second they count from.</summary>
-    private static int? Restart(FacadeRun ads, string restart)
+    private static long? Restart(FacadeRun ads, string restart)
     {
         switch (restart)
         {

@@ -49,10 +49,10 @@ public class BonusCashTests
             run.Ads.Client.LastAd.Rewarded();
         }
         run.Ads.Client.LastAd.Closed();
-        int delivered = BoostRun.Now;
+        long delivered = BoostRun.Now;
         run.Frames(2);
 
-        Assert.Equal(rewarded ? delivered + 300 : 0, run.Settings.getInt("gold_multiplier_time"));
+        Assert.Equal(rewarded ? delivered + 300 : 0, run.Settings.getLong("gold_multiplier_time"));
         Assert.Contains(logged, run.Errors);
         Assert.Equal(rewarded, run.BonusCash.button.SceneObject.ActiveSelf);
         Assert.True(run.BonusCash.ImageOverlay.ActiveSelf);
@@ -79,7 +79,7 @@ public class BonusCashTests
         run.AdLoads();
         run.Tap(run.BonusCash.button);
         run.Ads.Client.LastAd.Rewarded();
-        int watched = BoostRun.Now;
+        long watched = BoostRun.Now;
         run.Frames(1);
 
         run.UntilSecond(watched + 235);
@@ -102,7 +102,7 @@ public class BonusCashTests
         run.AdLoads();
         Assert.True(run.BonusCash.button.SceneObject.ActiveSelf);
 
-        int hidden = BoostRun.Now;
+        long hidden = BoostRun.Now;
         run.Settings.setValue("hide_buttons", true);
         Assert.False(run.BonusCash.button.SceneObject.ActiveSelf);
         Assert.False(run.BonusCash.ImageOverlay.ActiveSelf);

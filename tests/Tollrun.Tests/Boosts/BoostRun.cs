@@ -43,14 +43,14 @@ public sealed class BoostRun : IDisposable
 
     public Button_BonusCash BonusCash => Scene.BonusCash;
 
-    public static int Now => TimestampFrame.TimestampSecond;
+    public static long Now => TimestampFrame.TimestampSecond;
 
     public void Frames(int count) => Ads.Run.RunFrames(count);
 
     public void Seconds(float seconds) => Ads.Run.RunSeconds(seconds);
 
     /// <summary>Frames until the frame clock reads <paramref name="second"/>.</summary>
-    public void UntilSecond(int second)
+    public void UntilSecond(long second)
     {
         while (Now < second)
         {

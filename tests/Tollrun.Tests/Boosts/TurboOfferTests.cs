@@ -53,21 +53,21 @@ public class TurboOfferTests
         run.Turbo.OnTurboActivated += () => ended++;
         Assert.True(run.Until(() => run.Turbo.AnimComplete, 32f));
 
-        int tappedFrom = BoostRun.Now;
+        long tappedFrom = BoostRun.Now;
         run.Tap(run.Turbo.TurboButton);
 
         Assert.Equal(0, run.Ads.Client.LastAd.Shows);
-        Assert.InRange(run.Settings.getInt("button_boost") - run.Design.Turbo.EffectDuration, tappedFrom, BoostRun.Now);
+        Assert.InRange(run.Settings.getLong("button_boost") - run.Design.Turbo.EffectDuration, tappedFrom, BoostRun.Now);
         Assert.True(run.Settings.getBool("turbo_button_taken"));
         Assert.Equal(1, ended);
         run.Seconds(run.Design.Turbo.AnimTime + 0.1f);
         Assert.False(run.Turbo.Turbo.ActiveSelf);
 
         Assert.True(run.Until(() => run.Turbo.AnimComplete, run.Design.Turbo.TimeBetweenButtons + 2f));
-        int boostEnd = run.Settings.getInt("button_boost");
+        long boostEnd = run.Settings.getLong("button_boost");
         run.Tap(run.Turbo.TurboButton);
         Assert.Equal(1, run.Ads.Client.LastAd.Shows);
-        Assert.Equal(boostEnd, run.Settings.getInt("button_boost"));
+        Assert.Equal(boostEnd, run.Settings.getLong("button_boost"));
     }
 
     [Theory]
@@ -80,11 +80,11 @@ public class TurboOfferTests
         Assert.True(run.Until(() => run.Turbo.AnimComplete, 32f));
         run.Tap(run.Turbo.TurboButton);
         FakeRewardedAdOutcome(run, rewarded);
-        int delivered = BoostRun.Now;
+        long delivered = BoostRun.Now;
 
         run.Frames(1);
-        int expected = rewarded ? delivered + run.Design.Turbo.EffectDuration : 0;
-        Assert.Equal(expected, run.Settings.getInt("button_boost"));
+        long expected = rewarded ? delivered + run.Design.Turbo.EffectDuration : 0;
+        Assert.Equal(expected, run.Settings.getLong("button_boost"));
         Assert.True(run.Turbo.BackAnim);
 
         run.Seconds(run.Design.Turbo.AnimTime + 0.1f);
@@ -124,10 +124,10 @@ public class TurboOfferTests
         Assert.True(run.Until(() => run.Gold.AnimComplete, 1f));
         run.Tap(run.Gold.TurboButton);
         FakeRewardedAdOutcome(run, rewarded: true);
-        int delivered = BoostRun.Now;
+        long delivered = BoostRun.Now;
         run.Frames(1);
-        Assert.Equal(delivered + run.Design.TurboGold.EffectDuration, run.Settings.getInt("button_boostgold"));
-        Assert.Equal(0, run.Settings.getInt("button_boost"));
+        Assert.Equal(delivered + run.Design.TurboGold.EffectDuration, run.Settings.getLong("button_boostgold"));
+        Assert.Equal(0, run.Settings.getLong("button_boost"));
     }
 
     [Fact]

@@ -20,9 +20,9 @@ public class SettingsTests : IDisposable
     {
         var now = (int)(GameRun.MondayEvening - DateTime.UnixEpoch).TotalSeconds;
 
-        Assert.Equal(now, settings.getInt("offline_income"));
-        Assert.Equal(now, settings.getInt("time_fromlastad"));
-        Assert.Equal(now - 100, settings.getInt("special_car"));
+        Assert.Equal(now, settings.getLong("offline_income"));
+        Assert.Equal(now, settings.getLong("time_fromlastad"));
+        Assert.Equal(now - 100, settings.getLong("special_car"));
         Assert.Equal("1.9", settings.getString("last_version"));
     }
 

@@ -147,7 +147,7 @@ public class LevelSpawningTests : IDisposable
         if (special)
         {
             Assert.Equal(2f * run.World.GetIncomeCar(run.World.Upgrade_Cars), placed[0].Cash);
-            Assert.InRange(run.Settings.getInt("special_car"), TimestampFrame.TimestampSecond - 2, TimestampFrame.TimestampSecond);
+            Assert.InRange(run.Settings.getLong("special_car"), TimestampFrame.TimestampSecond - 2, TimestampFrame.TimestampSecond);
         }
     }
 

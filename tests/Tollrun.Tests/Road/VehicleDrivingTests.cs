@@ -161,7 +161,7 @@ public class VehicleDrivingTests : IDisposable
         Assert.Equal(active, vehicle.Trail4!.ActiveSelf);
         Assert.Equal(run.FullStep, moved, 4);
 
-        run.Settings.setValue("button_boostgold", 0);
+        run.Settings.setValue("button_boostgold", 0L);
         Step(vehicle);
         Assert.Equal(0f, vehicle.ModelMaterial!.GetFloat(Vehicle.GoldProperty));
         Assert.False(vehicle.Trail4!.ActiveSelf);

@@ -102,6 +102,14 @@ public sealed class SaveFaultTests : IDisposable
             AssertSaves(run, expected: true);
             Assert.Null(SaveHealth.Problem);
         }),
+        ["a clock past January 2038"] = new(WhilePlaying: (run, dir) =>
+        {
+            run.Clock.Set(new DateTime(2040, 2, 1, 0, 0, 0, DateTimeKind.Utc));
+            AssertSaves(run, expected: true);
+            long stamped = long.Parse(SqliteFile.Settings(MainOf(dir))["offline_income"], CultureInfo.InvariantCulture);
+            Assert.InRange(stamped, TimestampFrame.TimestampSecond - 1, TimestampFrame.TimestampSecond);
+            Assert.True(stamped > int.MaxValue);
+        }),
         ["a link left where the backup is copied to"] = new(WhilePlaying: (run, dir) =>
         {
             string victim = Path.Combine(dir, "victim.txt");

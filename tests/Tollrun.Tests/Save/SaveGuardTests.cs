@@ -58,7 +58,7 @@ public class SaveGuardTests : IDisposable
         guard.SaveGame();
 
         Assert.Equal("5", levelOnDiskAtEvent);
-        Assert.Equal(TimestampFrame.TimestampSecond, Settings.getInt("offline_income"));
+        Assert.Equal(TimestampFrame.TimestampSecond, Settings.getLong("offline_income"));
         Assert.Equal(TimestampFrame.TimestampSecond.ToString(), SqliteFile.Settings(run.DatabasePath)["offline_income"]);
     }
 

@@ -49,7 +49,7 @@ public class Sign_GATE : Sign, IClickable
 
     public FillbarRescaler? houseRescaler;
 
-    public ConVarInteger? ButtonBoost;
+    public ConVarLong? ButtonBoost;
 
     public CanvasTeleporter? teleporter;
 
@@ -76,7 +76,7 @@ public class Sign_GATE : Sign, IClickable
     public void Arrive(Vehicle vehicle)
     {
         Settings.Instance.setValue("gate_reached", true);
-        if (IsTurboActive(ButtonBoost!.getInt()))
+        if (IsTurboActive(ButtonBoost!.getLong()))
         {
             PlayBarrier();
             vehicle.Ride();
@@ -158,7 +158,7 @@ public class Sign_GATE : Sign, IClickable
     /// <summary>The turbo started while a vehicle waits: it goes at once.</summary>
     public void ButtonBoost_OnValueChange(ConVar conVar, object oldValue, object newValue)
     {
-        if (newValue is int end && IsTurboActive(end) && vehicle is not null)
+        if (newValue is long end && IsTurboActive(end) && vehicle is not null)
         {
             Release();
             PlayBarrier();
@@ -174,7 +174,7 @@ public class Sign_GATE : Sign, IClickable
         }
         world = RoadWorld();
         CollectFadedImages();
-        ButtonBoost = (ConVarInteger)Settings.Instance.getConVar("button_boost");
+        ButtonBoost = (ConVarLong)Settings.Instance.getConVar("button_boost");
         if (info_collider is not null)
         {
             info_collider.SceneObject.AddComponent<ClickHelper>().Init(this);
@@ -241,7 +241,7 @@ public class Sign_GATE : Sign, IClickable
         Settings.Instance.IncrementConVar("gate_cars");
     }
 
-    private static bool IsTurboActive(int end) => end - TimestampFrame.TimestampSecond >= 1;
+    private static bool IsTurboActive(long end) => end - TimestampFrame.TimestampSecond >= 1;
 
     private void PlayBarrier()
     {

@@ -58,11 +58,11 @@ public class Vehicle : Component, IClickable
     private static Runtime? sharedRuntime;
     private static ConVarLong RoadBoost = null!;
     private static ConVarBool AllowParticle = null!;
-    private static ConVarInteger GoldBoost = null!;
+    private static ConVarLong GoldBoost = null!;
     private static ConVarInteger PlayerLvl = null!;
     private static ConVarFloat IncomeRoad = null!;
     private static ConVarFloat IncomeLvl = null!;
-    private static ConVarInteger TurboBoost = null!;
+    private static ConVarLong TurboBoost = null!;
     private static Template? TapTrail;
     private static Template? RoadTrail;
     private static Template? TurboTrail;
@@ -311,7 +311,7 @@ public class Vehicle : Component, IClickable
     /// <summary>Boosts are read from their variables every frame; only the tap boost keeps its own clock.</summary>
     private void CheckBoost()
     {
-        int second = TimestampFrame.TimestampSecond;
+        long second = TimestampFrame.TimestampSecond;
         if (boosted)
         {
             if (_boosttime <= 0f)
@@ -328,7 +328,7 @@ public class Vehicle : Component, IClickable
         }
         road_boosted = TimestampFrame.TimestampMili - RoadBoost.getLong() <= RoadBoostMillis;
         Match(Trail2, road_boosted);
-        button_boosted = TurboBoost.getInt() - second >= 1;
+        button_boosted = TurboBoost.getLong() - second >= 1;
         Match(Trail3, button_boosted);
         bool gold = IsGoldActive(second);
         if (gold != buttongold_boosted)
@@ -550,7 +550,7 @@ public class Vehicle : Component, IClickable
         }
     }
 
-    private bool IsGoldActive(int second) => GoldBoost.getInt() - second >= 1;
+    private bool IsGoldActive(long second) => GoldBoost.getLong() - second >= 1;
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
@@ -630,11 +630,11 @@ public class Vehicle : Component, IClickable
         }
         RoadBoost = (ConVarLong)settings.getConVar("road_boost");
         AllowParticle = (ConVarBool)settings.getConVar("allow_income_particle");
-        GoldBoost = (ConVarInteger)settings.getConVar("button_boostgold");
+        GoldBoost = (ConVarLong)settings.getConVar("button_boostgold");
         PlayerLvl = (ConVarInteger)settings.getConVar("player_lvl");
         IncomeRoad = (ConVarFloat)settings.getConVar("income_road_multiplier");
         IncomeLvl = (ConVarFloat)settings.getConVar("income_lvl_multiplier");
-        TurboBoost = (ConVarInteger)settings.getConVar("button_boost");
+        TurboBoost = (ConVarLong)settings.getConVar("button_boost");
         TapTrail = Resources.Load<Template>(TapTrailName);
         RoadTrail = Resources.Load<Template>(RoadTrailName);
         TurboTrail = Resources.Load<Template>(TurboTrailName);

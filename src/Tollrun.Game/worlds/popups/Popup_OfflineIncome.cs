@@ -71,10 +71,10 @@ public class Popup_OfflineIncome : Component, RewardAdRequest
     }
 
     /// <summary>The absence, capped at eight hours; a clock that went back gives a negative absence.</summary>
-    public static int AbsenceSeconds(int now, int timestamp) => (int)Math.Min((long)now - timestamp, MaxSeconds);
+    public static int AbsenceSeconds(long now, long timestamp) => (int)Math.Min(now - timestamp, MaxSeconds);
 
     /// <summary>Works out and shows the amount for an absence since <paramref name="timestamp"/>; <paramref name="name"/> is not used.</summary>
-    public void FillTime(int timestamp, string name)
+    public void FillTime(long timestamp, string name)
     {
         paidOut = false;
         int seconds = AbsenceSeconds(TimestampFrame.TimestampSecond, timestamp);
