@@ -3,29 +3,29 @@ using System.Numerics;
 namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
-/// Turns the mouse states seen at every input poll into what the engine is told once per frame. The host
-/// polls several times per frame, so a click whose press and release both fall inside one frame is still
-/// seen, and is reported as a click rather than lost between two frames.
+/// Turns the mouse as the host saw it (every button edge, and the state at every input poll) into what the
+/// engine is told once per frame. A click whose press and release both fall between two frames is reported
+/// as a click rather than lost, and so is every further click of that frame.
 /// </summary>
 internal sealed class PointerTracker
 {
+    private readonly List<Vector2> _clicks = [];
     private Vector2 _position;
     private bool _down;
-    private bool _reportedDown;
     private Vector2? _pressedAt;
-    private bool _releasedAfterPress;
 
-    /// <summary>Records the pointer as one poll saw it, in engine screen coordinates.</summary>
+    /// <summary>Records the pointer as an edge or a poll saw it, in engine screen coordinates.</summary>
     public void Sample(Vector2 position, bool down)
     {
         if (down && !_down)
         {
             _pressedAt = position;
-            _releasedAfterPress = false;
         }
-        else if (!down && _down && _pressedAt is not null)
+        else if (!down && _down && _pressedAt is { } pressedAt)
         {
-            _releasedAfterPress = true;
+            // Pressed since the last report, so the engine never saw it held: a whole click.
+            _clicks.Add(pressedAt);
+            _pressedAt = null;
         }
         _position = position;
         _down = down;
@@ -35,14 +35,12 @@ internal sealed class PointerTracker
     public void Report(Action<Vector2, bool> reportPointer, Action<Vector2> reportClick)
     {
         reportPointer(_position, _down);
-        // Only a click that began and ended while the engine saw the button up: a release followed by a
-        // new press inside one frame reads as the press alone.
-        if (!_reportedDown && !_down && _releasedAfterPress && _pressedAt is { } pressedAt)
+        foreach (Vector2 click in _clicks)
         {
-            reportClick(pressedAt);
+            reportClick(click);
         }
-        _reportedDown = _down;
+        _clicks.Clear();
+        // A press still held is the engine's touch from now on; its release ends that touch, it is no click.
         _pressedAt = null;
-        _releasedAfterPress = false;
     }
 }

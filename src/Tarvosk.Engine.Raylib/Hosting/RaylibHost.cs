@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -9,6 +10,9 @@ namespace Tarvosk.Engine.Raylib;
 /// steps the frame loop by the time that passed and draws the scene. The run ends when the window is closed,
 /// the game quits or a limit is reached; then the quit callback runs while the window is still open (so the
 /// game is told before anything is torn down), and the window closes.
+/// <para>A minimised window is a phone app in the background: the game is told it lost focus and was paused,
+/// no frames run until the window is back, and it is then told it resumed. The window opens where and as big as
+/// it was left (see <see cref="RaylibHostOptions.PlacementFile"/>).</para>
 /// <para><see cref="Open"/> first when the scene should be built with the window's fonts already measuring
 /// its texts; <see cref="Run"/> opens the window itself otherwise.</para>
 /// </summary>
@@ -20,6 +24,9 @@ public sealed class RaylibHost : IDisposable
     // Input is polled this often while a frame waits, so short clicks are seen whole.
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(3);
 
+    // A minimised window only listens for its return or a close.
+    private static readonly TimeSpan MinimisedPollInterval = TimeSpan.FromMilliseconds(50);
+
     private readonly RaylibHostOptions _options;
     private readonly WindowInput _input = new();
     private readonly Stopwatch _clock = new();
@@ -27,6 +34,9 @@ public sealed class RaylibHost : IDisposable
     private ITextMeasurer? _previousMeasurer;
     private TimeSpan _lastStep;
     private TimeSpan _nextFrame;
+    private bool _closeRequested;
+    private bool _minimised;
+    private WindowPlacement? _lastPlacement;
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -95,6 +105,8 @@ public sealed class RaylibHost : IDisposable
         {
             return;
         }
+        RememberPlacement();
+        MouseButtonHook.Uninstall();
         _renderer.Dispose();
         _renderer = null;
         if (_previousMeasurer is not null)
@@ -106,20 +118,53 @@ public sealed class RaylibHost : IDisposable
 
     private void OpenWindow()
     {
+        WindowPlacement? remembered = _options.PlacementFile is { } file ? WindowPlacementFile.Read(file) : null;
+        (int width, int height) = _options.Size ?? (remembered is { } last ? (last.Width, last.Height) : (WindowSize.DefaultWidth, WindowSize.DefaultHeight));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        // Always run: a minimised window must still hear a close request, and Raylib would otherwise stop in
+        // its poll until the window is restored. The host stops the game itself while minimised.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?)");
         }
-        RL.SetWindowMinSize(120, 200);
+        RL.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
+        Place(width, height, remembered);
         // Esc is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself, polling input while it waits.
         RL.SetTargetFPS(0);
+        MouseButtonHook.Install();
         Application.IsHeadless = false;
         UpdateScreenSize();
+    }
+
+    /// <summary>Sizes and moves the new window so that all of it, its title bar included, is on a monitor.</summary>
+    private static void Place(int width, int height, WindowPlacement? remembered)
+    {
+        var monitors = new List<WindowPlacement>();
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            Vector2 corner = RL.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)corner.X, (int)corner.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        (int X, int Y)? position = remembered is { } last ? (last.X, last.Y) : null;
+        WindowPlacement placement = WindowFit.Fit(width, height, position, monitors, RL.GetCurrentMonitor());
+        if (placement.Width != width || placement.Height != height)
+        {
+            RL.SetWindowSize(placement.Width, placement.Height);
+        }
+        RL.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    /// <summary>Keeps where the window was last seen unminimised, for the next run to open there.</summary>
+    private void RememberPlacement()
+    {
+        if (_options.PlacementFile is { } file && _lastPlacement is { } placement && WindowSize.IsAllowed(placement.Width, placement.Height))
+        {
+            WindowPlacementFile.Write(file, placement);
+        }
     }
 
     private void RunFrames(SceneRenderer renderer)
@@ -127,6 +172,10 @@ public sealed class RaylibHost : IDisposable
         _clock.Start();
         while (!ShouldStop())
         {
+            if (FollowMinimised())
+            {
+                continue;
+            }
             TimeSpan started = _clock.Elapsed;
             UpdateScreenSize();
             _input.ReportFrame();
@@ -141,7 +190,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     private bool ShouldStop() =>
-        RL.WindowShouldClose()
+        _closeRequested
         || Application.QuitRequested
         || (_options.FrameLimit is { } frames && FramesRun >= frames)
         || (_options.SecondsLimit is { } seconds && Time.Elapsed >= seconds - 1e-6);
@@ -170,7 +219,50 @@ public sealed class RaylibHost : IDisposable
             RL.EndDrawing();
         }
         // Ending the frame polled input.
+        AfterPoll();
+    }
+
+    /// <summary>
+    /// Takes in what an input poll saw. Raylib says a close was asked for only until its next poll, and the host
+    /// polls many times a frame, so the request is kept here the moment it is seen.
+    /// </summary>
+    private void AfterPoll()
+    {
         _input.Sample();
+        if (RL.WindowShouldClose())
+        {
+            _closeRequested = true;
+        }
+    }
+
+    /// <summary>
+    /// Tells the game when the window is minimised or restored, and while it stays minimised waits for input
+    /// instead of running a frame. Returns whether the window is minimised.
+    /// </summary>
+    private bool FollowMinimised()
+    {
+        bool minimised = RL.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            if (minimised)
+            {
+                Runtime.Current.NotifyBackground();
+            }
+            else
+            {
+                Runtime.Current.NotifyForeground();
+                // The time away is not game time: pick up pacing from now.
+                _lastStep = _nextFrame = _clock.Elapsed;
+            }
+        }
+        if (minimised)
+        {
+            Thread.Sleep(MinimisedPollInterval);
+            RL.PollInputEvents();
+            AfterPoll();
+        }
+        return minimised;
     }
 
     private void WaitForNextFrame()
@@ -189,7 +281,7 @@ public sealed class RaylibHost : IDisposable
             TimeSpan wait = _nextFrame - now;
             Thread.Sleep(wait < PollInterval ? wait : PollInterval);
             RL.PollInputEvents();
-            _input.Sample();
+            AfterPoll();
             now = _clock.Elapsed;
         }
     }
@@ -224,15 +316,17 @@ public sealed class RaylibHost : IDisposable
 
     private static int TargetFrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 30;
 
-    private static void UpdateScreenSize()
+    private void UpdateScreenSize()
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
         // A minimised window reports no size; keep laying out for the last real one.
-        if (width > 0 && height > 0)
+        if (width > 0 && height > 0 && !RL.IsWindowMinimized())
         {
             Screen.Width = width;
             Screen.Height = height;
+            Vector2 corner = RL.GetWindowPosition();
+            _lastPlacement = new WindowPlacement((int)corner.X, (int)corner.Y, width, height);
         }
     }
 }

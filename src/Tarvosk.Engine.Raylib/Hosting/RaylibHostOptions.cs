@@ -3,10 +3,11 @@ namespace Tarvosk.Engine.Raylib;
 /// <summary>How the window host opens its window and when it stops on its own.</summary>
 public sealed record RaylibHostOptions
 {
-    /// <summary>Window width in pixels; the game is laid out for a portrait window.</summary>
-    public int Width { get; init; } = 450;
+    /// <summary>The window's inner size in pixels; null opens it at the size it was left at, else portrait 450×800.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
-    public int Height { get; init; } = 800;
+    /// <summary>Where the window's size and place are kept between runs; null keeps nothing.</summary>
+    public string? PlacementFile { get; init; }
 
     public string Title { get; init; } = "Tollrun";
 

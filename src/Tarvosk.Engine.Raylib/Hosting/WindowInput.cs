@@ -16,11 +16,18 @@ internal sealed class WindowInput
     /// <summary>Set when F12 was pressed since the host last took it.</summary>
     public bool ScreenshotRequested { get; private set; }
 
-    /// <summary>Reads what the poll that just ran saw. Raylib forgets key presses at its next poll.</summary>
+    /// <summary>
+    /// Reads what the poll that just ran saw: each button edge the hook caught, then the state as the poll left
+    /// it. Raylib forgets key presses at its next poll.
+    /// </summary>
     public void Sample()
     {
-        Vector2 mouse = RL.GetMousePosition();
-        _pointer.Sample(ToEngineScreen(mouse, RL.GetScreenHeight()), RL.IsMouseButtonDown(MouseButton.Left));
+        int height = RL.GetScreenHeight();
+        while (MouseButtonHook.TryTakeEdge(out (Vector2 Position, bool Down) edge))
+        {
+            _pointer.Sample(ToEngineScreen(edge.Position, height), edge.Down);
+        }
+        _pointer.Sample(ToEngineScreen(RL.GetMousePosition(), height), RL.IsMouseButtonDown(MouseButton.Left));
         for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
         {
             ReportKey((KeyboardKey)key);

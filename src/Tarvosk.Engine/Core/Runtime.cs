@@ -127,6 +127,20 @@ public sealed class Runtime
 
     public void NotifyQuit() => Notify(_quitListeners, c => c.OnApplicationQuit());
 
+    /// <summary>What a phone tells an app it sends to the background: focus lost, then paused.</summary>
+    public void NotifyBackground()
+    {
+        NotifyFocus(false);
+        NotifyPause(true);
+    }
+
+    /// <summary>What a phone tells an app it brings back: resumed, then focus regained.</summary>
+    public void NotifyForeground()
+    {
+        NotifyPause(false);
+        NotifyFocus(true);
+    }
+
     public IEnumerable<SceneObject> LiveObjects() =>
         ActiveScene.AllObjects().Concat(PersistentScene.AllObjects()).Where(o => o.ActiveInHierarchy);
 

@@ -14,7 +14,10 @@ public static class Input
     private static bool _wasDown;
     private static Vector2 _lastPosition;
     private static Touch? _touch;
-    private static Vector2? _pendingClick;
+    // Clicks too quick for a held frame wait here, each taking one frame down and the next up. A burst beyond
+    // the cap is dropped rather than replayed long after the fingers stopped.
+    private const int MaxPendingClicks = 16;
+    private static readonly Queue<Vector2> PendingClicks = new();
     private static bool _releaseNext;
     private static readonly HashSet<Key> ReportedKeys = [];
     private static readonly HashSet<Key> KeysThisFrame = [];
@@ -43,10 +46,13 @@ public static class Input
         _reportedDown = down;
     }
 
-    /// <summary>A press and release within one host poll, so a quick click is never lost.</summary>
+    /// <summary>A press and release the host saw whole between two frames, so a quick click is never lost.</summary>
     public static void ReportClick(Vector2 screenPosition)
     {
-        _pendingClick = screenPosition;
+        if (PendingClicks.Count < MaxPendingClicks)
+        {
+            PendingClicks.Enqueue(screenPosition);
+        }
     }
 
     public static void ReportKey(Key key) => ReportedKeys.Add(key);
@@ -59,10 +65,9 @@ public static class Input
         ReportedKeys.Clear();
         PointerPosition = _reportedPosition;
 
-        if (_pendingClick is { } click && !_wasDown && !_reportedDown)
+        if (!_wasDown && !_reportedDown && PendingClicks.TryDequeue(out Vector2 click))
         {
-            // Down this frame, up the next: a click the host saw inside one poll.
-            _pendingClick = null;
+            // Down this frame, up the next: a click the host saw whole.
             _touch = new Touch(0, click, Vector2.Zero, TouchPhase.Began);
             _lastPosition = click;
             _wasDown = true;
@@ -108,7 +113,7 @@ public static class Input
         _wasDown = false;
         _lastPosition = Vector2.Zero;
         _touch = null;
-        _pendingClick = null;
+        PendingClicks.Clear();
         _releaseNext = false;
         PointerPosition = Vector2.Zero;
         ReportedKeys.Clear();

@@ -95,15 +95,8 @@ public sealed class SimulatedAdNetwork : IAdClient
             overlay.CountdownEnded += countdownEnded;
         }
         overlay.Closed += closed;
-        overlay.Closed += () => OnMainThread(ReturnToApp);
-        Runtime.Current.NotifyFocus(false);
-        Runtime.Current.NotifyPause(true);
-    }
-
-    private static void ReturnToApp()
-    {
-        Runtime.Current.NotifyPause(false);
-        Runtime.Current.NotifyFocus(true);
+        overlay.Closed += () => OnMainThread(() => Runtime.Current.NotifyForeground());
+        Runtime.Current.NotifyBackground();
     }
 
     /// <summary>The simulated viewer watches to the end at the configured chance, else leaves at a random moment before it.</summary>

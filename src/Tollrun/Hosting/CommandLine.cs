@@ -18,6 +18,8 @@ public sealed record CommandLine
           --seconds N          stop after N seconds of game time (through the normal quit path, which saves)
           --frames N           stop after N frames (through the normal quit path, which saves)
           --screenshot FILE    save the last frame of a windowed run as a PNG
+          --window WxH         open the window with an inner size of W by H pixels (each from 320 to 16384),
+                               e.g. 800x450; without it the window opens as it was left, else at 450x800
           --frame-times FILE   write every frame of a windowed run to a CSV file when it ends: its length
                                and the part spent updating and drawing, in milliseconds
           --autoplay           let the built-in player play through the game's own screen
@@ -40,6 +42,8 @@ public sealed record CommandLine
     public long? Frames { get; init; }
 
     public string? ScreenshotFile { get; init; }
+
+    public (int Width, int Height)? WindowSize { get; init; }
 
     public string? FrameTimesFile { get; init; }
 
@@ -67,6 +71,7 @@ public sealed record CommandLine
                 "--autoplay" => result with { Autoplay = true },
                 "--data-dir" => result with { DataDirectory = Value(args, ref i) },
                 "--screenshot" => result with { ScreenshotFile = Value(args, ref i) },
+                "--window" => result with { WindowSize = Size(flag, Value(args, ref i)) },
                 "--frame-times" => result with { FrameTimesFile = Value(args, ref i) },
                 "--report" => result with { ReportFile = Value(args, ref i) },
                 "--away" => result with { AwaySeconds = SpanOfSeconds(flag, Value(args, ref i)) },
@@ -100,6 +105,19 @@ public sealed record CommandLine
             throw new CommandLineException($"{flag} takes a positive number of seconds up to {most:0} (the calendar ends in the year 9999), not '{text}'");
         }
         return value;
+    }
+
+    private static (int Width, int Height) Size(string flag, string text)
+    {
+        string[] sides = text.Split('x', 'X');
+        if (sides.Length == 2 && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && Tarvosk.Engine.Raylib.WindowSize.IsAllowed(width, height))
+        {
+            return (width, height);
+        }
+        throw new CommandLineException(
+            $"{flag} takes a size such as 800x450, each side from {Tarvosk.Engine.Raylib.WindowSize.MinimumWidth} to {Tarvosk.Engine.Raylib.WindowSize.MaximumSide}, not '{text}'");
     }
 
     private static long WholeNumber(string flag, string text, long most)

@@ -97,6 +97,8 @@ public static class Launcher
     {
         using var host = new RaylibHost(new RaylibHostOptions
         {
+            Size = options.WindowSize,
+            PlacementFile = Path.Combine(Application.PersistentDataPath, WindowPlacementFile.FileName),
             FrameLimit = options.Frames,
             SecondsLimit = options.Seconds,
             ScreenshotFile = options.ScreenshotFile,
