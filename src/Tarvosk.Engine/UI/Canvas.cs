@@ -5,10 +5,12 @@ namespace Tarvosk.Engine;
 /// <summary>
 /// The root of a tree of interface elements (on a <see cref="RectTransform"/>).
 /// <para>A screen-space root canvas covers the screen; it is a root object, as it places itself in screen pixels. The interface is designed at a reference resolution of
-/// 750×1334; the canvas scales it to the screen by the width ratio and the height ratio blended in log space
-/// (<see cref="MatchWidthOrHeight"/> 0 follows the width, 1 the height, 0.5 — the default — both equally), so
-/// a screen twice as wide and half as tall keeps the designed size. The canvas's own rectangle is therefore the
-/// screen in reference pixels, and world units under it are screen pixels.</para>
+/// 750×1334. By default (<see cref="CanvasScaleMode.Expand"/>) the canvas scales it by the smaller of the width
+/// and height ratios, so the whole reference rectangle fits on any screen and the canvas extends beyond it in
+/// the other direction: a landscape window gets a canvas 1334 high and wider than 750, and what is placed for
+/// the reference size is never cut off. <see cref="CanvasScaleMode.MatchWidthOrHeight"/> blends the two ratios
+/// in log space instead (<see cref="MatchWidthOrHeight"/> 0 follows the width, 1 the height, 0.5 both equally).
+/// The canvas's own rectangle is the screen in reference pixels, and world units under it are screen pixels.</para>
 /// <para>A world-space canvas is placed like any object (its transform, its <see cref="RectTransform.SizeDelta"/>);
 /// the backend projects its elements' world corners with the camera. The in-game widgets live there.</para>
 /// <para>Canvases draw in <see cref="SortingOrder"/> order (higher on top); within a canvas later elements of the
@@ -28,6 +30,9 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     public RectTransform RectTransform =>
@@ -55,13 +60,17 @@ public sealed class Canvas : Component
         {
             Canvas root = RootCanvas;
             return root.RenderMode == CanvasRenderMode.ScreenSpace
-                ? ScaleFor(Screen.Width, Screen.Height, root.ReferenceResolution, root.MatchWidthOrHeight)
+                ? root.ScaleForScreen(Screen.Width, Screen.Height)
                 : 1f;
         }
     }
 
     /// <summary>The sorting order this canvas draws at: its own at the root or when overriding, else its outer canvas's.</summary>
     public int EffectiveSortingOrder => OverrideSorting || ParentCanvas(this) is not { } outer ? SortingOrder : outer.EffectiveSortingOrder;
+
+    /// <summary>The scale from the reference resolution to a screen: the smaller of the width and height ratios.</summary>
+    public static float ExpandScaleFor(float screenWidth, float screenHeight, Vector2 referenceResolution) =>
+        MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y);
 
     /// <summary>The scale from the reference resolution to a screen: width and height ratios blended in log space.</summary>
     public static float ScaleFor(float screenWidth, float screenHeight, Vector2 referenceResolution, float matchWidthOrHeight)
@@ -96,13 +105,18 @@ public sealed class Canvas : Component
             return;
         }
         var screen = new Vector2(Screen.Width, Screen.Height);
-        float scale = ScaleFor(screen.X, screen.Y, ReferenceResolution, MatchWidthOrHeight);
+        float scale = ScaleForScreen(screen.X, screen.Y);
         if (!float.IsFinite(scale) || scale <= 0f)
         {
             return;
         }
         rect.DriveAsScreenRoot(screen / 2f, screen / scale, scale);
     }
+
+    private float ScaleForScreen(float width, float height) =>
+        ScaleMode == CanvasScaleMode.Expand
+            ? ExpandScaleFor(width, height, ReferenceResolution)
+            : ScaleFor(width, height, ReferenceResolution, MatchWidthOrHeight);
 
     private static Canvas? ParentCanvas(Canvas canvas) => canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
 }

@@ -68,7 +68,9 @@ public static class InterfaceSceneBuilder
         UiKit.Place(bar, AnchorSides.bottonStretch, new Vector2(0f, -radius), new Vector2(0f, theme.Metrics.ToolbarHeight + radius));
         UiKit.Panel(bar, theme.Palette.Toolbar, radius);
         SceneObject row = UiKit.Element(bar, Toolbar.ButtonsName);
-        UiKit.Fill(row, theme.Metrics.Gap, theme.Metrics.Gap, theme.Metrics.Gap, radius + theme.Metrics.Gap);
+        // The buttons share the reference width, centred: a wide window widens the bar, not the buttons.
+        float gap = theme.Metrics.Gap;
+        UiKit.Place(row, AnchorSides.verticalStretch, new Vector2(0f, radius / 2f), new Vector2(Canvas.DefaultReferenceResolution.X - 2f * gap, -(radius + 2f * gap)));
         Toolbar toolbar = bar.AddComponent<Toolbar>();
         toolbar.ButtonRow = row;
         return toolbar;

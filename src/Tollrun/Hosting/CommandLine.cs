@@ -23,6 +23,9 @@ public sealed record CommandLine
           --frame-times FILE   write every frame of a windowed run to a CSV file when it ends: its length
                                and the part spent updating and drawing, in milliseconds
           --autoplay           let the built-in player play through the game's own screen
+          --layout FILE        keep FILE (JSON) rewritten about once a second with where the interface lies:
+                               the screen's size, every open window and every button, in pixels from the
+                               window's top left
           --report FILE.csv    write one row per minute of game time: cash, total earned, level, income per second
           --away SECONDS       start the device clock that long after the last save (or now, if later),
                                as if the player came back after an absence
@@ -53,6 +56,8 @@ public sealed record CommandLine
 
     public string? ReportFile { get; init; }
 
+    public string? LayoutFile { get; init; }
+
     public double? AwaySeconds { get; init; }
 
     public bool Help { get; init; }
@@ -74,6 +79,7 @@ public sealed record CommandLine
                 "--window" => result with { WindowSize = Size(flag, Value(args, ref i)) },
                 "--frame-times" => result with { FrameTimesFile = Value(args, ref i) },
                 "--report" => result with { ReportFile = Value(args, ref i) },
+                "--layout" => result with { LayoutFile = Value(args, ref i) },
                 "--away" => result with { AwaySeconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--seconds" => result with { Seconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--frames" => result with { Frames = WholeNumber(flag, Value(args, ref i), MaxFrames) },

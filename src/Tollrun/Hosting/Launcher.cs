@@ -87,6 +87,7 @@ public static class Launcher
         DeviceClock.Current = clock;
         var host = new HeadlessHost(clock, limit);
         using MinuteReport? minutes = AttachPlayAndMinutes(options);
+        AttachLayoutReport(options);
         StartGame(options);
         host.Run();
         report?.Finish(host.FramesRun, Console.Out);
@@ -121,6 +122,7 @@ public static class Launcher
             DeviceClock.Current = new ShiftedClock(start - now);
         }
         using MinuteReport? minutes = AttachPlayAndMinutes(options);
+        AttachLayoutReport(options);
         StartGame(options);
         host.Run(QuitPath.Take);
         frameTimes?.Save();
@@ -164,6 +166,14 @@ public static class Launcher
         MinuteReport minutes = MinuteReport.Create(Path.GetFullPath(path));
         minutes.Attach(Runtime.Current);
         return minutes;
+    }
+
+    private static void AttachLayoutReport(CommandLine options)
+    {
+        if (options.LayoutFile is { } path)
+        {
+            new LayoutReport(Path.GetFullPath(path)).Attach(Runtime.Current);
+        }
     }
 
     private static void StartGame(CommandLine options)

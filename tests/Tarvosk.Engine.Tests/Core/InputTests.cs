@@ -36,6 +36,20 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void ClicksReportedTogetherEachBeginAndEndInTurn()
+    {
+        Input.ReportPointer(new Vector2(40, 60), down: false);
+        Input.ReportClick(new Vector2(1, 2));
+        Input.ReportClick(new Vector2(3, 4));
+
+        Assert.Equal(new Touch(0, new Vector2(1, 2), Vector2.Zero, TouchPhase.Began), FrameTouch(null));
+        Assert.Equal(TouchPhase.Ended, FrameTouch(null).Phase);
+        Assert.Equal(new Touch(0, new Vector2(3, 4), Vector2.Zero, TouchPhase.Began), FrameTouch(null));
+        Assert.Equal(new Touch(0, new Vector2(3, 4), Vector2.Zero, TouchPhase.Ended), FrameTouch(null));
+        Assert.Equal(0, Frame(null));
+    }
+
+    [Fact]
     public void AClickInThePollThatEndsAHeldTouchComesAfterIt()
     {
         FrameTouch(new Vector2(10, 10));

@@ -78,6 +78,8 @@ public sealed class RectTransformTests
     public void ScreenRectFollowsAnchorsPivotScaleAndTheScreen(string name, LayoutCase c)
     {
         RectTransform canvas = Canvas();
+        // The wide cases were worked out with the blended scale, which grows elements on the wide screen too.
+        canvas.SceneObject.GetComponent<Canvas>()!.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         RectTransform element = Element(name, canvas);
         element.AnchorMin = c.AnchorMin;
         element.AnchorMax = c.AnchorMax;
@@ -114,6 +116,25 @@ public sealed class RectTransformTests
         AssertRect(new Rect(x, y, width, height), footer.GetScreenRect());
     }
 
+    // By default the whole reference rectangle fits: one side of the canvas is the reference's, the other longer.
+    [Theory]
+    [InlineData(450, 800, 800f / 1334f, 450f * 1334f / 800f, 1334f)]
+    [InlineData(800, 450, 450f / 1334f, 800f * 1334f / 450f, 1334f)]
+    [InlineData(1920, 1080, 1080f / 1334f, 1920f * 1334f / 1080f, 1334f)]
+    [InlineData(320, 480, 480f / 1334f, 320f * 1334f / 480f, 1334f)]
+    [InlineData(1500, 2668, 2f, 750f, 1334f)]
+    public void CanvasScaleFitsTheReferenceWholeOnAnyScreen(int width, int height, float expectedScale, float canvasWidth, float canvasHeight)
+    {
+        RectTransform canvas = Canvas();
+        Screen.Width = width;
+        Screen.Height = height;
+
+        Assert.Equal(expectedScale, canvas.SceneObject.GetComponent<Canvas>()!.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, canvas.Rect.Width, 1);
+        Assert.Equal(canvasHeight, canvas.Rect.Height, 1);
+        AssertRect(new Rect(0, 0, width, height), canvas.GetScreenRect());
+    }
+
     [Theory]
     [InlineData(0f, 2f, 667f)]
     [InlineData(1f, 1f, 1334f)]
@@ -121,6 +142,7 @@ public sealed class RectTransformTests
     public void CanvasScaleBlendsWidthAndHeightInLogSpace(float match, float expectedScale, float expectedCanvasHeight)
     {
         RectTransform canvas = Canvas();
+        canvas.SceneObject.GetComponent<Canvas>()!.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         canvas.SceneObject.GetComponent<Canvas>()!.MatchWidthOrHeight = match;
         Screen.Width = 1500;
         Screen.Height = 1334;

@@ -37,7 +37,7 @@ public sealed class GraphicPlacementTests : IDisposable
 
         ScreenQuad quad = GraphicPlacement.OnScreen(image, Screen.Height);
 
-        float scale = Canvas.ScaleFor(450f, 800f, Canvas.DefaultReferenceResolution, 0.5f);
+        float scale = Canvas.ExpandScaleFor(450f, 800f, Canvas.DefaultReferenceResolution);
         Assert.Equal(800f - 150f * scale, quad.Rect.Y, 2);
         Assert.Equal(100f * scale, quad.Rect.Height, 2);
         Assert.Equal(scale, quad.Scale.Y, 0.001f);

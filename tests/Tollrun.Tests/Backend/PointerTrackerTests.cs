@@ -4,8 +4,9 @@ using Tarvosk.Engine.Raylib;
 namespace Tollrun.Tests.Backend;
 
 /// <summary>
-/// The mouse as the window host reports it: states seen at each input poll (several per frame) become one
-/// pointer report per frame, and a press and release inside one frame becomes a click instead of nothing.
+/// The mouse as the window host reports it: button edges and the states seen at each input poll (several per
+/// frame) become one pointer report per frame, and each press and release inside one frame becomes a click
+/// instead of nothing.
 /// </summary>
 public sealed class PointerTrackerTests
 {
@@ -30,10 +31,16 @@ public sealed class PointerTrackerTests
             ["down (10,20)", "down (30,40)"]
         },
         {
-            "a click while the engine saw the button down is not reported twice",
-            [[(A, true)], [(A, false), (A, true), (A, false)]],
-            ["down (10,20)", "up (10,20)"]
+            "a held touch that ends, then a whole click, inside one frame: the touch ends and the click follows",
+            [[(A, true)], [(A, false), (B, true), (B, false)]],
+            ["down (10,20)", "up (30,40) click (30,40)"]
         },
+        {
+            "two whole clicks inside one frame are two clicks",
+            [[(A, true), (A, false), (B, true), (B, false)]],
+            ["up (30,40) click (10,20) click (30,40)"]
+        },
+
         {
             "a click is reported once, not again the frame after",
             [[(A, true), (A, false)], [(A, false)]],
