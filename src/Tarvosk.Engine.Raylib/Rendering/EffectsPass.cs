@@ -61,7 +61,9 @@ internal sealed class EffectsPass : IDisposable
     // One quad per pair of points; each point's edge runs across the trail and across the line of sight.
     private static void DrawRibbon(TrailRenderer trail, Vector3 eye)
     {
-        ReadOnlySpan<TrailPoint> points = trail.Points;
+        int count = trail.PointCount;
+        Span<TrailPoint> points = count <= 256 ? stackalloc TrailPoint[count] : new TrailPoint[count];
+        trail.CopyPointsTo(points);
         Span<(Vector3 Left, Vector3 Right, Color Colour)> edges = points.Length <= 256
             ? stackalloc (Vector3, Vector3, Color)[points.Length]
             : new (Vector3, Vector3, Color)[points.Length];

@@ -10,7 +10,8 @@ namespace Tarvosk.Engine;
 /// <see cref="Gravity"/>, fade out over their life and die after <see cref="StartLifetime"/>; once emitted
 /// they no longer follow the object. The same <see cref="Seed"/> and the same calls give the same particles.
 /// <para>Simulated in <c>Update</c> with <see cref="Time.DeltaTime"/>. Sizes, speeds and the shape are in
-/// world units and ignore the object's scale.</para>
+/// world units and ignore the object's scale. A headless run draws nothing, so there a system plays and
+/// stops as usual but emits no particles.</para>
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -115,6 +116,10 @@ public sealed class ParticleSystem : Component
     public void Emit(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (Application.IsHeadless)
+        {
+            return;
+        }
         Vector3 origin = Transform.Position;
         Quaternion rotation = Transform.Rotation;
         for (int i = 0; i < count && _count < MaxParticles; i++)

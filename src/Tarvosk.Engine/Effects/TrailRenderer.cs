@@ -6,17 +6,22 @@ namespace Tarvosk.Engine;
 /// <summary>
 /// Leaves a ribbon behind its object: while <see cref="Emitting"/>, it lays a point wherever the object has
 /// moved <see cref="MinVertexDistance"/> from the previous one, and the newest point follows the object.
-/// Points live <see cref="Time"/> seconds. The backend draws a strip through <see cref="Points"/> (oldest
-/// first), as wide as <see cref="GetWidthAt"/> and coloured <see cref="GetColorAt"/> for each point's age.
+/// Points live <see cref="Time"/> seconds. The backend draws a strip through the points (<see cref="CopyPointsTo"/>,
+/// oldest first), as wide as <see cref="GetWidthAt"/> and coloured <see cref="GetColorAt"/> for each point's age.
 /// <para>Points are laid in <c>LateUpdate</c>, after everything has moved. Disabling the trail (or its
-/// object) forgets its points, so a trail switched on again does not reach back to where it was.</para>
+/// object) forgets its points, so a trail switched on again does not reach back to where it was. A headless
+/// run draws nothing, so there a trail lays no points at all.</para>
 /// </summary>
 public sealed class TrailRenderer : Component
 {
     private static readonly EnabledSet<TrailRenderer> LiveTrails = new();
 
-    private TrailPoint[] _points = new TrailPoint[32];
+    // A ring, oldest first from _first: points expire from the old end and are laid at the new one, so
+    // nothing moves as they come and go. Each point keeps when it was laid on the trail's own clock.
+    private (Vector3 Position, double LaidAt)[] _points = new (Vector3, double)[32];
+    private int _first;
     private int _count;
+    private double _clock;
     private bool _following;
 
     /// <summary>Every enabled trail on a live object, for the backend to draw.</summary>
@@ -36,14 +41,25 @@ public sealed class TrailRenderer : Component
 
     public bool Emitting { get; set; } = true;
 
-    public ReadOnlySpan<TrailPoint> Points => _points.AsSpan(0, _count);
-
     public int PointCount => _count;
+
+    /// <summary>Copies the points, oldest first, into the start of <paramref name="destination"/>; returns how many.</summary>
+    public int CopyPointsTo(Span<TrailPoint> destination)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(destination.Length, _count, nameof(destination));
+        for (int i = 0; i < _count; i++)
+        {
+            (Vector3 position, double laidAt) = _points[Slot(i)];
+            destination[i] = new TrailPoint(position, (float)(_clock - laidAt));
+        }
+        return _count;
+    }
 
     /// <summary>Forgets every point; the trail starts again from where the object is.</summary>
     public void Clear()
     {
         _count = 0;
+        _first = 0;
         _following = false;
     }
 
@@ -66,7 +82,12 @@ public sealed class TrailRenderer : Component
 
     protected internal override void LateUpdate()
     {
-        AgePoints(GameTime.DeltaTime);
+        if (Application.IsHeadless)
+        {
+            return;
+        }
+        _clock += GameTime.DeltaTime;
+        DropExpired();
         if (!Emitting)
         {
             _following = false;
@@ -75,7 +96,7 @@ public sealed class TrailRenderer : Component
         Vector3 position = Transform.Position;
         if (_following && _count > 0)
         {
-            _points[_count - 1] = new TrailPoint(position, 0f);
+            _points[Slot(_count - 1)] = (position, _clock);
         }
         else
         {
@@ -83,7 +104,7 @@ public sealed class TrailRenderer : Component
             _following = true;
         }
         // The head stays where it is once far enough from the point before it; a new head follows on.
-        if (_count == 1 || Vector3.Distance(_points[_count - 2].Position, position) >= MinVertexDistance)
+        if (_count == 1 || Vector3.Distance(_points[Slot(_count - 2)].Position, position) >= MinVertexDistance)
         {
             Add(position);
         }
@@ -91,24 +112,15 @@ public sealed class TrailRenderer : Component
 
     private float LifeFraction(float age) => Time > 0f ? Math.Clamp(age / Time, 0f, 1f) : 1f;
 
-    private void AgePoints(float dt)
+    private int Slot(int index) => (_first + index) % _points.Length;
+
+    /// <summary>Points are laid in order, so the expired ones are the oldest.</summary>
+    private void DropExpired()
     {
-        int expired = 0;
-        for (int i = 0; i < _count; i++)
+        while (_count > 0 && _clock - _points[_first].LaidAt >= Time)
         {
-            TrailPoint p = _points[i];
-            float age = p.Age + dt;
-            if (age >= Time)
-            {
-                expired++;
-            }
-            _points[i] = p with { Age = age };
-        }
-        // Ages fall from oldest to newest, so the expired points are the first ones.
-        if (expired > 0)
-        {
-            Array.Copy(_points, expired, _points, 0, _count - expired);
-            _count -= expired;
+            _first = (_first + 1) % _points.Length;
+            _count--;
         }
     }
 
@@ -116,8 +128,15 @@ public sealed class TrailRenderer : Component
     {
         if (_count == _points.Length)
         {
-            Array.Resize(ref _points, _points.Length * 2);
+            var grown = new (Vector3, double)[_points.Length * 2];
+            for (int i = 0; i < _count; i++)
+            {
+                grown[i] = _points[Slot(i)];
+            }
+            _points = grown;
+            _first = 0;
         }
-        _points[_count++] = new TrailPoint(position, 0f);
+        _points[Slot(_count)] = (position, _clock);
+        _count++;
     }
 }

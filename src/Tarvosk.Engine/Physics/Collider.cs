@@ -61,6 +61,15 @@ public abstract class Collider : Component
 
     internal int OversizedSlot { get; set; } = -1;
 
+    /// <summary>Counts the times the world shape was worked out again: it changes exactly when the shape may have.</summary>
+    internal int ShapeChanges { get; private set; }
+
+    /// <summary><see cref="ShapeChanges"/> as the last physics step found it; -1 when the collider has not met a step yet.</summary>
+    internal int ShapeChangesAtLastStep { get; set; } = -1;
+
+    /// <summary>The shape changed since the step before (or the collider is new to the world): its pairs need testing.</summary>
+    internal bool MovedThisStep { get; set; }
+
     /// <summary>Marks the collider as seen by the query running now, so a query lists it once.</summary>
     internal int QueryStamp { get; set; }
 
@@ -77,6 +86,7 @@ public abstract class Collider : Component
         _shapeVersion = version;
         WorldBounds = ComputeWorldShape(Transform.LocalToWorldMatrix);
         PlacementStale = true;
+        ShapeChanges++;
     }
 
     /// <summary>Shape settings call this so the next step or query sees the change.</summary>

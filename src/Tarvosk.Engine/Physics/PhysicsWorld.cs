@@ -10,7 +10,8 @@ namespace Tarvosk.Engine;
 /// <item>Every collider whose transform or shape changed gets its world shape again, and moves in the spatial
 /// hash if the cells it covers changed.</item>
 /// <item>Pairs that share a cell, at least one of them a trigger, get the exact shape test. Colliders of one
-/// object never pair with each other.</item>
+/// object never pair with each other. A pair of which neither moved since the step before is not tested
+/// again: it overlaps exactly as it did, so a contact it had goes on and one it had not does not begin.</item>
 /// <item>A pair found for the first time is entered; a pair no longer found is exited. A pair whose collider
 /// left the world (disabled, deactivated, destroyed) is dropped without an exit.</item>
 /// <item>Both objects are told, entries first, then exits: every live, enabled component gets
@@ -70,6 +71,7 @@ public sealed class PhysicsWorld
         {
             _step++;
             Synchronize();
+            NoteWhoMoved();
             FindContacts();
             EndMissingContacts();
             LastStepContacts = _contacts.Count;
@@ -169,6 +171,7 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         collider.QueryStamp = 0;
         collider.PlacementStale = true;
+        collider.ShapeChangesAtLastStep = -1;
         _colliders.Add(collider);
     }
 
@@ -201,6 +204,17 @@ public sealed class PhysicsWorld
             }
         }
     }
+
+    private void NoteWhoMoved()
+    {
+        foreach (Collider c in _colliders)
+        {
+            c.MovedThisStep = c.ShapeChanges != c.ShapeChangesAtLastStep;
+            c.ShapeChangesAtLastStep = c.ShapeChanges;
+        }
+    }
+
+    private static bool NeitherMoved(Collider a, Collider b) => !a.MovedThisStep && !b.MovedThisStep;
 
     private void Place(Collider c)
     {
@@ -290,7 +304,7 @@ public sealed class PhysicsWorld
 
     private void PairInCell(Collider a, Collider b, GridCell cell)
     {
-        if (CellRange.IsHomeCell(a.PlacedCells, b.PlacedCells, cell.X, cell.Y, cell.Z))
+        if (!NeitherMoved(a, b) && CellRange.IsHomeCell(a.PlacedCells, b.PlacedCells, cell.X, cell.Y, cell.Z))
         {
             Test(a, b);
         }
@@ -305,7 +319,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            if (c.Placement == ColliderPlacement.Oversized && c.OversizedSlot < bigSlot)
+            if ((c.Placement == ColliderPlacement.Oversized && c.OversizedSlot < bigSlot) || NeitherMoved(big, c))
             {
                 continue;
             }
@@ -345,7 +359,8 @@ public sealed class PhysicsWorld
     {
         foreach (KeyValuePair<long, TriggerContact> entry in _contacts)
         {
-            if (entry.Value.SeenInStep == _step)
+            TriggerContact contact = entry.Value;
+            if (contact.SeenInStep == _step || (contact.IsCurrent && NeitherMoved(contact.A, contact.B)))
             {
                 continue;
             }

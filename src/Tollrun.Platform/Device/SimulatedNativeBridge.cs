@@ -5,13 +5,17 @@ namespace Tarvosk.Tollrun.Platform.Desktop;
 /// <summary>
 /// The phone's native bridge, simulated for the desktop: the build version with the configured SDK level,
 /// the running activity with its vibrator service, and the vibration effects. Every field read and call is
-/// recorded in <see cref="Calls"/>; what the vibrator is asked to play is raised as <see cref="Vibrated"/>.
+/// recorded in <see cref="Calls"/>, the latest <see cref="CallsKept"/> of them; what the vibrator is asked to
+/// play is raised as <see cref="Vibrated"/>.
 /// Unknown classes, fields and methods fail as they would on the phone.
 /// </summary>
 public sealed class SimulatedNativeBridge : INativeBridge
 {
     /// <summary>The strongest amplitude a vibration effect takes.</summary>
     public const int MaxAmplitude = 255;
+
+    /// <summary>How many of the latest calls the log keeps: every tap of a long run vibrates, and the log is for looking back a little.</summary>
+    public const int CallsKept = 1000;
 
     private readonly NativeBridgeSettings settings;
     private readonly Dictionary<string, SimulatedClass> classes = new(StringComparer.Ordinal);
@@ -39,7 +43,14 @@ public sealed class SimulatedNativeBridge : INativeBridge
     public INativeClass GetClass(string className) =>
         classes.TryGetValue(className, out SimulatedClass? found) ? found : throw new TypeLoadException($"No platform class {className}");
 
-    internal void Record(string target, string member, object[] args) => calls.Add(new NativeCall(target, member, args));
+    internal void Record(string target, string member, object[] args)
+    {
+        if (calls.Count == CallsKept)
+        {
+            calls.RemoveAt(0);
+        }
+        calls.Add(new NativeCall(target, member, args));
+    }
 
     private void Add(SimulatedClass simulated) => classes.Add(simulated.Name, simulated);
 

@@ -9,7 +9,11 @@ public sealed class ParticleSystemTests
     // Quarter seconds add up exactly in floats, so lifetimes end on a known frame.
     private const float Quarter = 0.25f;
 
-    public ParticleSystemTests() => Runtime.Reset();
+    public ParticleSystemTests()
+    {
+        Runtime.Reset();
+        Application.IsHeadless = false;
+    }
 
     [Theory]
     [InlineData(40, 1000, 40)]
@@ -183,6 +187,24 @@ public sealed class ParticleSystemTests
         system.Seed = seed;
         system.Emit(5);
         return [.. system.Particles.ToArray().Select(p => p.Velocity)];
+    }
+
+    [Fact]
+    public void AHeadlessRunPlaysAndStopsButEmitsNothing()
+    {
+        Application.IsHeadless = true;
+        ParticleSystem sweep = NewSystem();
+        sweep.Loop = false;
+        sweep.Duration = 1f;
+        sweep.BurstCount = 20;
+
+        sweep.Play();
+        FrameStepper.Step(2, Quarter);
+        Assert.True(sweep.IsPlaying);
+        Assert.Equal(0, sweep.ParticleCount);
+
+        FrameStepper.Step(3, Quarter);
+        Assert.False(sweep.IsPlaying);
     }
 
     private static ParticleSystem NewSystem() => new SceneObject("Particles").AddComponent<ParticleSystem>();

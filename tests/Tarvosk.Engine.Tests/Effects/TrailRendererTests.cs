@@ -8,7 +8,11 @@ public sealed class TrailRendererTests
 {
     private const float Quarter = 0.25f;
 
-    public TrailRendererTests() => Runtime.Reset();
+    public TrailRendererTests()
+    {
+        Runtime.Reset();
+        Application.IsHeadless = false;
+    }
 
     [Fact]
     public void LaysAPointEveryMinimumDistanceAndItsHeadFollowsTheObject()
@@ -22,8 +26,8 @@ public sealed class TrailRendererTests
             FrameStepper.Step(1, 0.01f);
         }
 
-        Assert.Equal([0f, 1.2f, 1.6f], trail.Points.ToArray().Select(p => p.Position.X));
-        Assert.Equal(0f, trail.Points[^1].Age);
+        Assert.Equal([0f, 1.2f, 1.6f], Points(trail).Select(p => p.Position.X));
+        Assert.Equal(0f, Points(trail)[^1].Age);
     }
 
     [Fact]
@@ -35,12 +39,12 @@ public sealed class TrailRendererTests
         FrameStepper.Step(1, Quarter);
         trail.Transform.Position = new Vector3(5f, 0f, 0f);
         FrameStepper.Step(1, Quarter);
-        Assert.Equal(0f, trail.Points[0].Position.X);
+        Assert.Equal(0f, Points(trail)[0].Position.X);
 
         FrameStepper.Step(3, Quarter);
 
-        Assert.All(trail.Points.ToArray(), p => Assert.Equal(5f, p.Position.X));
-        Assert.All(trail.Points.ToArray(), p => Assert.True(p.Age < 1f));
+        Assert.All(Points(trail), p => Assert.Equal(5f, p.Position.X));
+        Assert.All(Points(trail), p => Assert.True(p.Age < 1f));
     }
 
     [Theory]
@@ -69,7 +73,7 @@ public sealed class TrailRendererTests
         }
         Drive(trail, 1000f, 1001f);
 
-        Assert.All(trail.Points.ToArray(), p => Assert.True(p.Position.X >= 1000f));
+        Assert.All(Points(trail), p => Assert.True(p.Position.X >= 1000f));
     }
 
     [Fact]
@@ -83,7 +87,45 @@ public sealed class TrailRendererTests
         Drive(trail, 2f, 3f, 4f);
 
         Assert.Equal(laid, trail.PointCount);
-        Assert.Equal(1f, trail.Points[^1].Position.X);
+        Assert.Equal(1f, Points(trail)[^1].Position.X);
+    }
+
+    [Fact]
+    public void ATrailHundredsOfPointsLongKeepsThemInOrderAsTheOldestExpire()
+    {
+        TrailRenderer trail = NewTrail();
+        trail.Time = 1f;
+        trail.MinVertexDistance = 1f;
+
+        for (int x = 0; x < 300; x++)
+        {
+            trail.Transform.Position = new Vector3(x, 0f, 0f);
+            FrameStepper.Step(1, 0.01f);
+        }
+
+        float[] xs = [.. Points(trail).Select(p => p.Position.X).Distinct()];
+        Assert.Equal(Enumerable.Range(300 - xs.Length, xs.Length).Select(x => (float)x), xs);
+        Assert.True(xs.Length is > 90 and <= 101, $"{xs.Length} points live");
+        TrailPoint[] points = Points(trail);
+        Assert.Equal(points.Select(p => p.Age).OrderDescending(), points.Select(p => p.Age));
+    }
+
+    [Fact]
+    public void AHeadlessRunLaysNoPoints()
+    {
+        Application.IsHeadless = true;
+        TrailRenderer trail = NewTrail();
+
+        Drive(trail, 0f, 1f, 2f);
+
+        Assert.Equal(0, trail.PointCount);
+    }
+
+    private static TrailPoint[] Points(TrailRenderer trail)
+    {
+        var points = new TrailPoint[trail.PointCount];
+        trail.CopyPointsTo(points);
+        return points;
     }
 
     private static void Drive(TrailRenderer trail, params float[] xs)

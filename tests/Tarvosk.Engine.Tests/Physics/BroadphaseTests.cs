@@ -48,6 +48,35 @@ public sealed class BroadphaseTests
     }
 
     [Theory]
+    [InlineData(PhysicsWorld.DefaultCellSize)]
+    [InlineData(0.1f)]
+    public void PairsOfWhichNeitherMovedAreNotTestedAgainAndKeepTheirContacts(float cellSize)
+    {
+        // At a tenth of a unit every box covers too many cells and meets the others one by one instead.
+        World.CellSize = cellSize;
+        var cars = new List<TriggerRecorder>();
+        for (int i = 0; i < 10; i++)
+        {
+            cars.Add(Bodies.Box($"Car{i}", new Vector3(i * 1.5f, 0f, 0f)).Recorded());
+        }
+        Bodies.StepOnce();
+        int testedAtFirst = World.LastStepPairTests;
+
+        Bodies.StepOnce();
+        Assert.Equal(0, World.LastStepPairTests);
+        Assert.Equal(9, World.LastStepContacts);
+
+        cars[0].Transform.Position += new Vector3(0f, 0f, 10f);
+        Bodies.StepOnce();
+
+        Assert.InRange(World.LastStepPairTests, 0, testedAtFirst - 1);
+        Assert.Equal(8, World.LastStepContacts);
+        Assert.Equal(["Car0.Enter(Car1)", "Car0.Exit(Car1)"], cars[0].Events);
+        Assert.Equal("Car1.Exit(Car0)", cars[1].Events[^1]);
+        Assert.All(cars.Skip(2), car => Assert.DoesNotContain(car.Events, e => e.Contains("Exit")));
+    }
+
+    [Theory]
     [InlineData(0.5f)]
     [InlineData(PhysicsWorld.DefaultCellSize)]
     [InlineData(50f)]

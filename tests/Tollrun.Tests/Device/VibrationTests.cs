@@ -148,6 +148,21 @@ public class VibrationTests : IDisposable
         Assert.Equal(rest, camera.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void The_bridge_keeps_only_its_latest_calls_however_long_the_run()
+    {
+        var bridge = new SimulatedNativeBridge(Settings(33, -1));
+        INativeClass vibrator = bridge.GetClass(VibrationBridge.VibrationEffectClass);
+
+        for (int i = 0; i < SimulatedNativeBridge.CallsKept + 10; i++)
+        {
+            vibrator.CallStaticObject("createOneShot", (long)i, -1);
+        }
+
+        Assert.Equal(SimulatedNativeBridge.CallsKept, bridge.Calls.Count);
+        Assert.Equal($"android.os.VibrationEffect.createOneShot({SimulatedNativeBridge.CallsKept + 9}L, -1)", bridge.Calls[^1].ToString());
+    }
+
     private static NativeBridgeSettings Settings(int sdkLevel, int defaultAmplitude) =>
         new(sdkLevel, defaultAmplitude, AmplitudeControl: true, HasVibrator: true, new ShakeSettings(0.12f, 0.15f), new HapticStrengths(0.4f, 0.7f, 1f));
 

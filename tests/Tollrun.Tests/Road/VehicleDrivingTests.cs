@@ -212,6 +212,8 @@ public class VehicleDrivingTests : IDisposable
     [Fact]
     public void The_front_wheels_turn_toward_where_the_vehicle_heads()
     {
+        // Only a drawn run steers the wheels.
+        Application.IsHeadless = false;
         Vector3[] bend = [new(0f, 0f, 10f), new(0f, 0f, 14f), new(2f, 0f, 18f), new(8f, 0f, 18f)];
         run.WithWorld(TestLayouts.Straight(
             TestLayouts.Sign(Movement.START, 0f),

@@ -101,6 +101,8 @@ public class SpecialCarTests : IDisposable
     [Fact]
     public void Confirming_the_popup_closes_it_and_sets_off_the_celebration()
     {
+        // Particles are emitted only where they are drawn.
+        Application.IsHeadless = false;
         Limousine limousine = Limousine.Instance!;
         limousine.OnAdWatched();
         scene.Run.RunSeconds(1f);

@@ -45,7 +45,7 @@ public class CarEngine : Component
 
     protected override void FixedUpdate()
     {
-        if (vehicle?.road is null)
+        if (Application.IsHeadless || vehicle?.road is null)
         {
             return;
         }
