@@ -9,7 +9,7 @@ namespace Tarvosk.Tollrun.Save;
 /// </summary>
 public static class LoadRetry
 {
-    private const int Attempts = 4;
+    private const int Attempts = 3;
 
     /// <summary>The wait after the first failure; each later wait is twice the one before.</summary>
     public static TimeSpan FirstWait { get; set; } = TimeSpan.FromSeconds(0.5);

@@ -52,7 +52,7 @@ public class SQLConnection
     public SQLConnection(string dataDirectory)
     {
         Directory.CreateDirectory(dataDirectory);
-        DatabasePath = Path.Combine(Path.GetFullPath(dataDirectory), "data.sqlite");
+        DatabasePath = DatabasePathIn(dataDirectory);
         RestoreBackupIfMissing();
         OpenWithSchema();
     }
@@ -73,8 +73,11 @@ public class SQLConnection
 
     public string DatabasePath { get; }
 
+    /// <summary>Where the save lives in a data directory, known without opening it.</summary>
+    public static string DatabasePathIn(string dataDirectory) => Path.Combine(Path.GetFullPath(dataDirectory), "data.sqlite");
+
     /// <summary>How long a statement waits for a file another program holds locked, before it fails.</summary>
-    public static int LockWaitSeconds { get; set; } = 30;
+    public static int LockWaitSeconds { get; set; } = 10;
 
     private string BackupPath => DatabasePath + ".bak";
 

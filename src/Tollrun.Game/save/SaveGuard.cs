@@ -64,9 +64,13 @@ public class SaveGuard : Component
 
     public void MakeNotifications() => inactiveNotifications?.SetupNotifications();
 
+    /// <summary>
+    /// The path is worked out rather than asked of the open database: a file locked at this moment must not
+    /// leave the game without its save cycle for the whole run.
+    /// </summary>
     protected override void Awake()
     {
-        DatabasePath = SQLConnection.Instance.DatabasePath;
+        DatabasePath = SQLConnection.DatabasePathIn(Application.PersistentDataPath);
         DatabaseBackupPath = DatabasePath + ".bak";
         Instance = this;
         inactiveNotifications = GetComponent<PlayerInactiveNotifications>();
@@ -79,14 +83,34 @@ public class SaveGuard : Component
     {
         if (hasFocus)
         {
-            SQLConnection.Instance.OpenConnection();
+            OnDatabase(database => database.OpenConnection());
             SaveGame();
         }
         else
         {
             SaveGame();
-            SQLConnection.Instance.CloseConnection();
+            OnDatabase(database => database.CloseConnection());
             MakeNotifications();
+        }
+    }
+
+    /// <summary>
+    /// A database that cannot be opened just now is a save problem to show, not a reason to skip the
+    /// reminders; and a save not yet read is not opened at all, since opening may mend its files.
+    /// </summary>
+    private static void OnDatabase(Action<SQLConnection> step)
+    {
+        if (!SaveHealth.MayWrite)
+        {
+            return;
+        }
+        try
+        {
+            step(SQLConnection.Instance);
+        }
+        catch (Exception error)
+        {
+            SaveHealth.SaveFailed(error);
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class SaveFaultTests : IDisposable
     public void Dispose()
     {
         LoadRetry.FirstWait = TimeSpan.FromSeconds(0.5);
-        SQLConnection.LockWaitSeconds = 30;
+        SQLConnection.LockWaitSeconds = 10;
         Directory.Delete(directory, recursive: true);
     }
 
