@@ -29,6 +29,8 @@ public static class GameSingletons
         PlayerAccount.ResetInstance();
         WorldManagement.ResetInstance();
         Road.CarManagement.ResetInstance();
+        Road.Level.ResetShared();
+        Road.Vehicles.Vehicle.ResetShared();
         ChangeWorld.ResetShared();
         ShowAfterLvl.ResetShared();
         global::Button_UpgradeBuilding.ResetShared();

@@ -321,6 +321,15 @@ public class Level : Component
         return -1;
     }
 
+    /// <summary>Forgets the variables every level shares, for the next run in this process.</summary>
+    public static void ResetShared()
+    {
+        sharedSettings = null;
+        SpecialCar = null!;
+        ButtonBoost = null!;
+        RoadBoost = null!;
+    }
+
     private static void FillShared()
     {
         Settings settings = Settings.Instance;

@@ -1,8 +1,6 @@
 using Tarvosk.Engine;
+using Tarvosk.Tollrun;
 using Tarvosk.Tollrun.Config;
-using Tarvosk.Tollrun.Platform;
-using Tarvosk.Tollrun.Save;
-using Tarvosk.Tollrun.SQL;
 
 namespace Tollrun.Tests.Save;
 
@@ -70,11 +68,7 @@ public sealed class GameRun : IDisposable
 
     private static void ResetAll()
     {
-        SQLConnection.ResetInstance();
-        Settings.ResetInstance();
-        SaveGuard.ResetInstance();
-        SaveHealth.Reset();
-        PlatformServices.Reset();
+        GameSingletons.Reset();
         Runtime.Reset();
     }
 

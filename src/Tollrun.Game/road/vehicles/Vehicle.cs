@@ -621,6 +621,25 @@ public class Vehicle : Component, IClickable
     }
 
     /// <summary>Variables and templates are looked up once for every vehicle of the run.</summary>
+    /// <summary>Forgets the variables and templates every vehicle shares, for the next run in this process.</summary>
+    public static void ResetShared()
+    {
+        sharedSettings = null;
+        sharedRuntime = null;
+        RoadBoost = null!;
+        AllowParticle = null!;
+        GoldBoost = null!;
+        PlayerLvl = null!;
+        IncomeRoad = null!;
+        IncomeLvl = null!;
+        TurboBoost = null!;
+        TapTrail = null;
+        RoadTrail = null;
+        TurboTrail = null;
+        GoldTrail = null;
+        TextParticle = null;
+    }
+
     private static void FillShared()
     {
         Settings settings = Settings.Instance;
