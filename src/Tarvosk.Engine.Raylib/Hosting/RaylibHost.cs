@@ -43,9 +43,6 @@ public sealed class RaylibHost : IDisposable
         _options = options;
     }
 
-    /// <summary>Raised after every frame has been drawn (the audio backend restarts its loops there).</summary>
-    public event Action? FrameDrawn;
-
     /// <summary>Raised at the end of every frame, after its wait, with how long it took.</summary>
     public event Action<FrameTiming>? FrameTimed;
 
@@ -182,7 +179,6 @@ public sealed class RaylibHost : IDisposable
             Runtime.Current.Step(NextDeltaTime());
             FramesRun++;
             DrawFrame(renderer, _input.TakeScreenshotRequest() ? UserScreenshotPath() : null);
-            FrameDrawn?.Invoke();
             TimeSpan busy = _clock.Elapsed - started;
             WaitForNextFrame();
             FrameTimed?.Invoke(new FrameTiming(_clock.Elapsed - started, busy));

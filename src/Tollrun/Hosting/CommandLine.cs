@@ -27,6 +27,9 @@ public sealed record CommandLine
                                the screen's size, every open window and every button, in pixels from the
                                window's top left
           --report FILE.csv    write one row per minute of game time: cash, total earned, level, income per second
+          --record-audio FILE.wav
+                               record the game's sound as heard (music and effects after the switches and
+                               the volume) to a 16-bit WAV file, in game time; works without an audio device
           --away SECONDS       start the device clock that long after the last save (or now, if later),
                                as if the player came back after an absence
           --showcase           open the engine showcase scene instead of the game
@@ -58,6 +61,8 @@ public sealed record CommandLine
 
     public string? LayoutFile { get; init; }
 
+    public string? RecordAudioFile { get; init; }
+
     public double? AwaySeconds { get; init; }
 
     public bool Help { get; init; }
@@ -80,6 +85,7 @@ public sealed record CommandLine
                 "--frame-times" => result with { FrameTimesFile = Value(args, ref i) },
                 "--report" => result with { ReportFile = Value(args, ref i) },
                 "--layout" => result with { LayoutFile = Value(args, ref i) },
+                "--record-audio" => result with { RecordAudioFile = Value(args, ref i) },
                 "--away" => result with { AwaySeconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--seconds" => result with { Seconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--frames" => result with { Frames = WholeNumber(flag, Value(args, ref i), MaxFrames) },

@@ -86,12 +86,13 @@ public static class Launcher
         var clock = new SimulatedClock(ClockStart(options, DateTime.UtcNow));
         DeviceClock.Current = clock;
         var host = new HeadlessHost(clock, limit);
+        using GameAudio audio = GameAudio.Start(options.RecordAudioFile, withSpeakers: false);
         using MinuteReport? minutes = AttachPlayAndMinutes(options);
         AttachLayoutReport(options);
         StartGame(options);
         host.Run();
         report?.Finish(host.FramesRun, Console.Out);
-        return 0;
+        return Finish(audio);
     }
 
     private static int RunWindowed(CommandLine options)
@@ -111,9 +112,7 @@ public static class Launcher
         {
             Application.UrlOpener = new DesktopUrlOpener();
         }
-        using RaylibAudioBackend audio = RaylibAudioBackend.Open();
-        AudioListener.Backend = audio;
-        host.FrameDrawn += audio.Update;
+        using GameAudio audio = GameAudio.Start(options.RecordAudioFile, withSpeakers: true);
         FrameTimeLog? frameTimes = AttachFrameTimes(host, options);
         DateTime now = DateTime.UtcNow;
         DateTime start = ClockStart(options, now);
@@ -126,7 +125,19 @@ public static class Launcher
         StartGame(options);
         host.Run(QuitPath.Take);
         frameTimes?.Save();
-        return 0;
+        return Finish(audio);
+    }
+
+    /// <summary>Closes the sound output; a recording that could not be written whole fails the run.</summary>
+    private static int Finish(GameAudio audio)
+    {
+        audio.Dispose();
+        if (!audio.RecordingFailed)
+        {
+            return 0;
+        }
+        Console.Error.WriteLine("The audio recording is incomplete (see the log)");
+        return 1;
     }
 
     /// <summary>With --frame-times, every frame's timing is kept and written once the game has quit.</summary>

@@ -1,3 +1,5 @@
+using Tarvosk.Tollrun.Content;
+
 namespace Tarvosk.Tollrun.Helpers.Audio;
 
 /// <summary>
@@ -12,4 +14,8 @@ public sealed record SoundsFile(
     MusicDefinition Music)
 {
     public const string FileName = "sounds.json";
+
+    /// <summary>The rate every sound is made at, which is also the rate the game mixes at.</summary>
+    public static int ReadSampleRate(string contentDirectory) =>
+        GameContent.Read<SoundsFile>(contentDirectory, FileName).SampleRate;
 }
