@@ -35,6 +35,19 @@ public class SoundLibraryTests
         Assert.Equal(MathF.Round(file.Music.Beats * 60f / file.Music.Tempo * file.SampleRate), music.SampleCount);
     }
 
+    [Fact]
+    public void The_music_loop_joins_its_end_to_its_start_with_no_larger_step_than_it_takes_anywhere_else()
+    {
+        ReadOnlySpan<float> loop = Shipped.Clip(SoundLibrary.Music).Samples;
+        float largest = 0f;
+        for (int i = 1; i < loop.Length; i++)
+        {
+            largest = MathF.Max(largest, MathF.Abs(loop[i] - loop[i - 1]));
+        }
+
+        Assert.True(MathF.Abs(loop[0] - loop[^1]) <= largest, $"the seam steps {MathF.Abs(loop[0] - loop[^1])}, the loop at most {largest}");
+    }
+
     [Theory]
     [InlineData("A4", 440f)]
     [InlineData("C4", 261.626f)]
