@@ -142,7 +142,7 @@ public sealed class RecordedPlay : IDisposable
         GameContent content = GameContent.Current;
         (WorldDefinition world, RoadLevelDefinition level) = content.Worlds
             .SelectMany(w => w.Levels.Select(l => (World: w, Level: l)))
-            .MaxBy(pair => LevelTemplateBuilder.ReadRoads(content.Directory, pair.Level.Layout).Roads.Count);
+            .MaxBy(pair => content.Roads(pair.Level.Layout).Roads.Count);
         UpgradeLimits top = content.Upgrades;
         var save = new SQLConnection(directory);
         try
