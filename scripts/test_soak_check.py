@@ -1,0 +1,158 @@
+"""Tests of the soak's judge: each check on a small made-up run, passing and failing."""
+import json
+import os
+import sqlite3
+import tempfile
+import unittest
+
+import soak_check as judge
+
+CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
+
+
+def known_patterns():
+    import re
+    with open(os.path.join(CONTENT, "known-diagnostics.json"), encoding="utf-8") as file:
+        return [re.compile(pattern) for pattern in json.load(file)["patterns"]]
+
+
+class NumberTests(unittest.TestCase):
+    def test_only_finite_numbers_count(self):
+        cases = {"1.5": 1.5, "59763.22": 59763.22, "-3": -3.0, "nan": None, "inf": None, "-Infinity": None,
+                 "": None, None: None, "12,5": None}
+        for text, value in cases.items():
+            with self.subTest(text=text):
+                self.assertEqual(judge.number(text), value)
+
+
+class MinuteReportTests(unittest.TestCase):
+    def test_rows_that_only_grow_pass_and_the_last_minute_is_reached(self):
+        failures = []
+        rows = [["1", "10", "10", "1", "0.1"], ["2", "5", "30", "2", "0.3"]]
+        self.assertEqual(judge.check_rows(rows, None, failures), 2)
+        self.assertEqual(failures, [])
+
+    def test_every_kind_of_bad_row_is_named(self):
+        previous = {"level": 3, "total": 100.0}
+        rows = [
+            ["1", "nan", "120", "3", "0"],
+            ["2", "10", "90", "3", "0"],
+            ["3", "10", "130", "2", "0"],
+            ["4", "10"],
+        ]
+        failures = []
+        judge.check_rows(rows, previous, failures)
+        self.assertEqual(len(failures), 4)
+        self.assertIn("cash is 'nan'", failures[0])
+        self.assertIn("total earned went down", failures[1])
+        self.assertIn("level 2 after 3", failures[2])
+        self.assertIn("malformed", failures[3])
+
+    def test_a_killed_run_may_leave_its_last_line_cut_short(self):
+        with tempfile.TemporaryDirectory() as folder:
+            path = os.path.join(folder, "minutes.csv")
+            with open(path, "w", encoding="utf-8") as file:
+                file.write("minute,cash,total,level,income\n1,10,10,1,0.1\n2,2")
+            self.assertEqual(judge.read_minutes(path, killed=True), [["1", "10", "10", "1", "0.1"]])
+            self.assertEqual(len(judge.read_minutes(path, killed=False)), 2)
+
+
+class LogTests(unittest.TestCase):
+    def test_only_errors_beyond_the_known_diagnostics_are_unexpected(self):
+        lines = [
+            "2026-12-26 04:00:00.000 ERROR AdsManagement registered",
+            "2026-12-26 04:00:00.001 ERROR Get change state: COMPLETED / id: 3",
+            "2026-12-26 04:00:00.002 INFO  Saved",
+            "2026-12-26 04:00:00.003 ERROR REWARDED twice for one ad",
+        ]
+        with tempfile.TemporaryDirectory() as folder:
+            path = os.path.join(folder, "tollrun.log")
+            with open(path, "w", encoding="utf-8") as file:
+                file.write("\n".join(lines) + "\n")
+            unexpected, errors = judge.unexpected_log_errors(path, 0, known_patterns())
+        self.assertEqual(errors, 3)
+        self.assertEqual(unexpected, ["REWARDED twice for one ad"])
+
+
+class SaveTests(unittest.TestCase):
+    def make_save(self, folder, cash="12.5", level="4"):
+        path = os.path.join(folder, "data.sqlite")
+        connection = sqlite3.connect(path)
+        connection.execute("CREATE TABLE settings(property UNIQUE, value)")
+        connection.execute("CREATE TABLE worlds (name UNIQUE, buildings, cars, gate, income, road, signs, speed, traffic)")
+        connection.execute("CREATE TABLE buildings (world_name, building_id, upgrades_count, UNIQUE(world_name, building_id))")
+        connection.executemany("INSERT INTO settings VALUES (?, ?)",
+                               [("player_lvl", level), ("player_cash", cash), ("total_cash", "99"), ("offline_income", "1000")])
+        connection.execute("INSERT INTO worlds VALUES ('Greenvale', 1, 2, 3, 4, 1, 2, 3, 4)")
+        connection.execute("INSERT INTO buildings VALUES ('Greenvale', 0, 7)")
+        connection.commit()
+        connection.close()
+
+    def test_a_save_is_read_from_a_copy_and_a_bad_cash_is_named(self):
+        with tempfile.TemporaryDirectory() as folder:
+            self.make_save(folder, cash="nan")
+            save = judge.read_save(folder, os.path.join(folder, "scratch"))
+            failures = []
+            judge.check_saved_values(save, failures)
+        self.assertEqual(save["level"], 4)
+        self.assertEqual(save["worlds"]["Greenvale"]["cars"], 2)
+        self.assertEqual(save["buildings"], {"Greenvale/0": 7})
+        self.assertEqual(failures, ["saved cash is 'nan', not a number at or above zero"])
+
+    def test_the_backup_stands_in_for_a_missing_main_file(self):
+        with tempfile.TemporaryDirectory() as folder:
+            self.make_save(folder)
+            os.rename(os.path.join(folder, "data.sqlite"), os.path.join(folder, "data.sqlite.bak"))
+            self.assertEqual(judge.read_save(folder, os.path.join(folder, "scratch"))["level"], 4)
+
+    def test_nothing_the_previous_run_saved_may_be_lost(self):
+        previous = {"level": 5, "total": 100.0, "worlds": {"Greenvale": {"cars": 3}}, "buildings": {"Greenvale/0": 7}}
+        save = {"level": 4, "total": 90.0, "worlds": {"Greenvale": {"cars": 2}}, "buildings": {}}
+        failures = []
+        judge.check_not_behind(save, previous, failures)
+        self.assertEqual(len(failures), 4)
+
+
+class KillTests(unittest.TestCase):
+    def test_a_kill_may_cost_one_autosave_interval_and_no_more(self):
+        launch = 1000.0
+        # Saved at game second 600 and on disk at wall second 60: ten game seconds a wall second.
+        save = {"saved_at": 1600, "mtime": 1060.0}
+        for killed_after, fails in ((3.0, False), (5.0, True)):
+            with self.subTest(killed_after=killed_after):
+                failures = []
+                judge.check_kill(save, 10, launch, save["mtime"] + killed_after, failures)
+                self.assertEqual(bool(failures), fails)
+
+    def test_the_plan_is_the_same_for_a_seed_and_never_kills_the_first_run(self):
+        class Args:
+            seed, runs, kills = 2134204519, 8, 3
+        import contextlib
+        import io
+        outputs = []
+        for _ in range(2):
+            buffer = io.StringIO()
+            with contextlib.redirect_stdout(buffer):
+                judge.plan(Args)
+            outputs.append(buffer.getvalue())
+        self.assertEqual(outputs[0], outputs[1])
+        runs = [int(line.split()[0]) for line in outputs[0].splitlines()]
+        self.assertEqual(len(runs), 3)
+        self.assertNotIn(1, runs)
+
+
+class MemoryTests(unittest.TestCase):
+    def test_the_last_quarter_is_set_against_the_second(self):
+        with tempfile.TemporaryDirectory() as folder:
+            path = os.path.join(folder, "run.rss")
+            with open(path, "w", encoding="utf-8") as file:
+                for at in range(0, 100):
+                    file.write(f"{at} {100 * 1024 if at < 75 else 120 * 1024}\n")
+            second, last, change = judge.memory_change(path)
+        self.assertAlmostEqual(second, 100.0)
+        self.assertAlmostEqual(last, 120.0)
+        self.assertAlmostEqual(change, 0.2)
+
+
+if __name__ == "__main__":
+    unittest.main()
