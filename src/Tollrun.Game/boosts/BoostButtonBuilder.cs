@@ -20,6 +20,11 @@ public static class BoostButtonBuilder
 
     private const float CaptionWidth = 150f;
 
+    /// <summary>Smaller than an offer and without its ring and shade, so it does not read as one to tap.</summary>
+    private const float RunningSize = 120f;
+
+    private const float RunningIconInset = 24f;
+
     private static readonly Vector4 TrackColour = new(0.02f, 0.04f, 0.12f, 0.45f);
 
     private static UiTheme Theme => UiKit.Theme;
@@ -38,6 +43,42 @@ public static class BoostButtonBuilder
         Button button = RoundButton(root, "Button", look, RingWidth);
         Caption(root, look.Caption);
         return new BoostButtonParts(root, button, ring);
+    }
+
+    /// <summary>
+    /// The badge of a running boost, built hidden in the middle of its offer's spot: the offer's icon on a disc
+    /// of its face colour, and the time left on a pill across its lower edge.
+    /// </summary>
+    public static SceneObject Running(SceneObject parent, string name, BoostButtonLook look, AnchorSides sides, Vector2 position, int textSize, out Text timeLeft)
+    {
+        SceneObject root = UiKit.Element(parent, name);
+        RectTransform rect = UiKit.Place(root, sides, position, new Vector2(RunningSize));
+        rect.Pivot = new Vector2(0.5f);
+        root.SetActive(false);
+        Disc(root, "Face", look.Face);
+        SceneObject holder = UiKit.Element(root, "IconHolder");
+        UiKit.Fill(holder, RunningIconInset, RunningIconInset, RunningIconInset, RunningIconInset);
+        UiKit.Icon(holder, "Icon", look.Icon).RaycastTarget = false;
+        Pill(root, "TimeLeft", Theme.Palette.Toolbar, "", textSize, out timeLeft);
+        return root;
+    }
+
+    /// <summary>
+    /// The greyed stand-in of a resting button over the whole of <paramref name="parent"/>, built hidden: its icon
+    /// dimmed on a flat grey disc, without shade or press, and the rest's caption on a pill across its top.
+    /// </summary>
+    public static SceneObject Resting(SceneObject parent, string name, string icon, RestLook rest)
+    {
+        SceneObject root = UiKit.Element(parent, name);
+        UiKit.Fill(root);
+        root.SetActive(false);
+        Disc(root, "Face", rest.Face);
+        SceneObject holder = UiKit.Element(root, "IconHolder");
+        UiKit.Fill(holder, 18f, 18f, 18f, 18f);
+        UiKit.Icon(holder, "Icon", icon, rest.IconTint);
+        SceneObject caption = Pill(root, "Caption", rest.Badge, rest.Caption, Theme.Metrics.CaptionSize, out _);
+        UiKit.Place(caption, AnchorSides.top, Vector2.Zero, UiKit.Rect(caption).SizeDelta).Pivot = new Vector2(0.5f);
+        return root;
     }
 
     /// <summary>An empty round spot on the HUD, for buttons that come and go inside it.</summary>

@@ -3,11 +3,11 @@ using Tarvosk.Tollrun.Content;
 namespace Tarvosk.Tollrun.Boosts;
 
 /// <summary>
-/// content/boosts.json: the turbo and gold turbo offers, the double-cash button's look and the level-up
+/// content/boosts.json: the turbo and gold turbo offers, the double-cash button's look, its look at rest and the level-up
 /// bonus packs. Read once when the boosts are built; a file that would make an offer divide by zero, a boost
 /// that never runs or a pack that cannot be chosen stops the start with a message naming the fault.
 /// </summary>
-public sealed record BoostsFile(OfferDesign Turbo, OfferDesign TurboGold, BoostButtonLook DoubleCash, IReadOnlyList<Bonus_Helper.BonusPack> BonusPacks)
+public sealed record BoostsFile(OfferDesign Turbo, OfferDesign TurboGold, BoostButtonLook DoubleCash, RestLook DoubleCashRest, IReadOnlyList<Bonus_Helper.BonusPack> BonusPacks)
 {
     public const string FileName = "boosts.json";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.UI;
 
@@ -42,7 +43,9 @@ public static class BoostsSceneBuilder
         turbo.TimeBetweenButtons = design.Turbo.TimeBetweenButtons;
         Button_TurboGold gold = AddOffer<Button_TurboGold>(offers, "TurboGold", design.TurboGold, AnchorSides.right, GoldSpot);
         offers.SetActive(true);
-        Button_BonusCash bonusCash = CreateBonusCash(canvas, design.DoubleCash);
+        AddTimer(canvas, "TurboRunning", design.Turbo.Look, TurboSpot, "button_boost", turbo.Turbo);
+        AddTimer(canvas, "TurboGoldRunning", design.TurboGold.Look, GoldSpot, "button_boostgold", gold.Turbo);
+        Button_BonusCash bonusCash = CreateBonusCash(canvas, design.DoubleCash, design.DoubleCashRest);
         Bonus_Helper helper = CreateHelper(design.BonusPacks);
         return new BoostsScene(canvas, turbo, gold, bonusCash, helper);
     }
@@ -71,27 +74,47 @@ public static class BoostsSceneBuilder
         return offer;
     }
 
+    /// <summary>The running boost's badge in its offer's spot, with the component that shows it while the boost lasts.</summary>
+    private static void AddTimer(SceneObject canvas, string name, BoostButtonLook look, Vector2 spot, string boost, SceneObject offer)
+    {
+        SceneObject holder = UiKit.Element(canvas, name + "Timer");
+        UiKit.Fill(holder);
+        holder.SetActive(false);
+        BoostTimer timer = holder.AddComponent<BoostTimer>();
+        timer.Badge = BoostButtonBuilder.Running(holder, name, look, AnchorSides.right, spot, TimeTextSize, out timer.TimeLeft);
+        timer.End = (ConVarLong)Settings.Instance.getConVar(boost);
+        timer.Offer = offer;
+        holder.SetActive(true);
+    }
+
     /// <summary>The button, and over its caption the badge with the time left; both come and go inside a spot that stays.</summary>
-    private static Button_BonusCash CreateBonusCash(SceneObject canvas, BoostButtonLook look)
+    private static Button_BonusCash CreateBonusCash(SceneObject canvas, BoostButtonLook look, RestLook rest)
     {
         SceneObject spot = BoostButtonBuilder.Round(canvas, BonusCashName, AnchorSides.left, BonusCashSpot);
         spot.SetActive(false);
         Button button = BoostButtonBuilder.RoundButton(spot, "DoubleCash", look);
         BoostButtonBuilder.Caption(button.SceneObject, look.Caption);
         button.SceneObject.SetActive(false);
+        SceneObject restFace = BoostButtonBuilder.Resting(spot, "Resting", look.Icon, rest);
 
         SceneObject overlay = BoostButtonBuilder.Pill(spot, "Overlay", look.Ring, Button_BonusCash.FormatRemaining(Button_BonusCash.WindowSeconds), TimeTextSize, out Text time);
         UiKit.Fill(time.SceneObject, left: 40f, right: 6f);
         SceneObject clock = UiKit.Element(overlay, "ClockHolder");
         RectTransform clockRect = UiKit.Place(clock, AnchorSides.left, new Vector2(8f, 0f), new Vector2(34f, 34f));
         clockRect.Pivot = new Vector2(0f, 0.5f);
-        UiKit.Icon(clock, "Clock", "clock");
+        Image clockIcon = UiKit.Icon(clock, "Clock", "clock");
         overlay.SetActive(false);
 
         Button_BonusCash bonusCash = spot.AddComponent<Button_BonusCash>();
         bonusCash.button = button;
         bonusCash.TextOverlay = time;
         bonusCash.ImageOverlay = overlay;
+        bonusCash.RestFace = restFace;
+        bonusCash.BadgePlate = overlay.GetComponent<Image>();
+        bonusCash.RunningColour = look.Ring;
+        bonusCash.RestColour = rest.Badge;
+        bonusCash.BadgeClock = clockIcon;
+        bonusCash.RestTint = rest.IconTint;
         spot.SetActive(true);
         return bonusCash;
     }

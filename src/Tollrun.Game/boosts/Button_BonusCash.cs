@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Ads;
 using Tarvosk.Tollrun.Config;
@@ -7,7 +8,8 @@ using Tarvosk.Tollrun.Config;
 /// The double-cash offer. While a rewarded ad is ready the button is up; watching the ad opens a five-minute
 /// window (gold_multiplier_time) in which the account doubles road income, and the button shows the time
 /// left over its caption. A refused ad, or hide_buttons becoming true, rests the offer for five minutes with
-/// the button hidden; the timer badge then shows when it returns. The window lives in the variable and so
+/// the button hidden; the timer badge then shows when it returns, greyed over a greyed stand-in of the
+/// button that says "again in", so a rest never reads as a running window. The window lives in the variable and so
 /// outlasts a restart; the button's phase does not.
 /// </summary>
 public class Button_BonusCash : Component, RewardAdRequest
@@ -22,6 +24,21 @@ public class Button_BonusCash : Component, RewardAdRequest
     public Text TextOverlay = null!;
 
     public SceneObject ImageOverlay = null!;
+
+    /// <summary>The greyed stand-in of the button shown through a rest; null leaves the spot empty.</summary>
+    public SceneObject? RestFace;
+
+    /// <summary>The badge's plate: <see cref="RunningColour"/> through a window, <see cref="RestColour"/> through a rest.</summary>
+    public Image? BadgePlate;
+
+    public Vector4 RunningColour = Vector4.One;
+
+    public Vector4 RestColour = Vector4.One;
+
+    /// <summary>The badge's clock, drawn as designed through a window and dimmed by <see cref="RestTint"/> through a rest.</summary>
+    public Image? BadgeClock;
+
+    public Vector4 RestTint = Vector4.One;
 
     /// <summary>Second until which the button waits (a window or a rest); 0 before any use.</summary>
     public long WaitToTime;
@@ -112,12 +129,14 @@ public class Button_BonusCash : Component, RewardAdRequest
         {
             ShowOverlay();
             SetButton(true);
+            SetRest(false);
             TextOverlay.Value = FormatRemaining(GoldMultiplier.getLong() - now);
         }
         else
         {
             ShowOverlay();
             SetButton(false);
+            SetRest(true);
             TextOverlay.Value = FormatRemaining(WaitToTime - now);
         }
     }
@@ -126,6 +145,7 @@ public class Button_BonusCash : Component, RewardAdRequest
     private void Offer()
     {
         HideOverlay();
+        SetRest(false);
         SetButton(IsRewardAdReady());
     }
 
@@ -136,6 +156,22 @@ public class Button_BonusCash : Component, RewardAdRequest
         if (button.SceneObject.ActiveSelf != shown)
         {
             button.SceneObject.SetActive(shown);
+        }
+    }
+
+    private void SetRest(bool resting)
+    {
+        if (RestFace is not null && RestFace.ActiveSelf != resting)
+        {
+            RestFace.SetActive(resting);
+        }
+        if (BadgePlate is not null)
+        {
+            BadgePlate.Color = resting ? RestColour : RunningColour;
+        }
+        if (BadgeClock is not null)
+        {
+            BadgeClock.Color = resting ? RestTint : Vector4.One;
         }
     }
 
@@ -158,6 +194,7 @@ public class Button_BonusCash : Component, RewardAdRequest
         {
             WaitToTime = TimestampFrame.TimestampSecond + WindowSeconds;
             SetButton(false);
+            SetRest(false);
             HideOverlay();
         }
     }

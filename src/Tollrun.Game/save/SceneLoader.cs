@@ -5,8 +5,9 @@ using Tarvosk.Tollrun.Road;
 
 /// <summary>
 /// The loading screen: a little car runs the bend of <see cref="Curve"/> from its first point to its fourth
-/// every three seconds while the bar fills in step, and the next scene starts loading only after three
-/// seconds, so the screen never just flickers past.
+/// every three seconds, and the next scene starts loading only after three seconds, so the screen never just
+/// flickers past. The bar fills in step with the car's first run and then stays full: a bar that empties
+/// again while the scene is still loading would read as a second load starting.
 /// <para>The bend's points are in the car's parent's units, so the car keeps to its road on any screen.</para>
 /// </summary>
 public class SceneLoader : Component
@@ -26,6 +27,9 @@ public class SceneLoader : Component
 
     public float TimeActual;
 
+    /// <summary>Seconds since the screen came up, which the bar follows until it is full.</summary>
+    public float TimeShown;
+
     protected override void OnEnable()
     {
         StartRoutine(LoadScene());
@@ -35,11 +39,12 @@ public class SceneLoader : Component
     protected override void Update()
     {
         TimeActual += Time.DeltaTime;
+        TimeShown += Time.DeltaTime;
         float t = Math.Clamp(TimeActual, 0f, CycleSeconds) / CycleSeconds;
         Vector3 p = Bezier.EvaluateCubic(points[0], points[1], points[2], points[3], t);
         FaceTowards(p);
         MoveTo(p);
-        loadingText!.FillAmount = t;
+        loadingText!.FillAmount = Math.Min(TimeShown, CycleSeconds) / CycleSeconds;
         if (TimeActual >= CycleSeconds)
         {
             TimeActual = 0f;

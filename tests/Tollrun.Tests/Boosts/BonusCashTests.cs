@@ -57,6 +57,9 @@ public class BonusCashTests
         Assert.Equal(rewarded, run.BonusCash.button.SceneObject.ActiveSelf);
         Assert.True(run.BonusCash.ImageOverlay.ActiveSelf);
         Assert.Equal("5:00", run.BonusCash.TextOverlay.Value);
+        // A rest must not look like a running window: a greyed stand-in that says "again in", a grey badge.
+        Assert.Equal(!rewarded, run.BonusCash.RestFace!.ActiveSelf);
+        Assert.Equal(rewarded ? run.Design.DoubleCash.Ring : run.Design.DoubleCashRest.Badge, run.BonusCash.BadgePlate!.Color);
 
         run.AdLoads();
         run.UntilSecond(delivered + 300);
@@ -68,6 +71,7 @@ public class BonusCashTests
         run.Frames(1);
         Assert.True(run.BonusCash.button.SceneObject.ActiveSelf);
         Assert.False(run.BonusCash.ImageOverlay.ActiveSelf);
+        Assert.False(run.BonusCash.RestFace.ActiveSelf);
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public class LevelRewardTests
         Assert.Equal(1 + levelsGained, scene.Settings.getInt("level_upgrade"));
         Assert.Equal(reward, scene.Level.CalculatedValue, 0.01f);
         Assert.Equal("$" + TextMechanic.FormatText(reward, 3), scene.Level.text!.Value);
+        Assert.Equal($"Level {1 + levelsGained} reached!", scene.Level.title!.Value);
         scene.Tap(scene.Find(scene.LevelWindow, "Decline"));
         Assert.Equal(reward, scene.Account.Cash, 0.01f);
         Assert.Empty(scene.Screens);

@@ -33,7 +33,7 @@ public class LoadingScreenTests
     }
 
     [Fact]
-    public void At_three_seconds_the_bar_is_full_with_the_car_at_the_end_and_the_next_frame_starts_over()
+    public void At_three_seconds_the_bar_is_full_with_the_car_at_the_end_and_then_only_the_car_starts_over()
     {
         using var run = new SceneRun();
         SceneLoader loader = LoadingScreen(run, Design(Bend));
@@ -49,7 +49,7 @@ public class LoadingScreenTests
         AssertCarAt(loader, 300f, 60f);
 
         run.RunFrames(1);
-        Assert.Equal(1f / 90f, loader.loadingText.FillAmount, 0.005f);
+        Assert.Equal(1f, loader.loadingText.FillAmount);
         Assert.InRange(loader.transformCar!.AnchoredPosition.X, -300f, -290f);
     }
 

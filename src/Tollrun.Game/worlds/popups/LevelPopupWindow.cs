@@ -35,6 +35,8 @@ public static class LevelPopupWindow
         decline.SceneObject.AddComponent<Button_IgnoreAd>();
 
         popup.text = reward;
+        popup.title = parts.Title;
+        popup.titleFormat = texts.ReachedTitle;
         popup.particle = coins;
         return popup;
     }

@@ -25,6 +25,11 @@ public class Popup_Level : Component, RewardAdRequest, ILevelUpPopup
 
     public Text? text;
 
+    /// <summary>The heading, which names the level reached through <see cref="titleFormat"/>.</summary>
+    public Text? title;
+
+    public string titleFormat = "{0}";
+
     public ParticleSystem? particle;
 
     public SceneObject? VideoThumbnail;
@@ -61,6 +66,7 @@ public class Popup_Level : Component, RewardAdRequest, ILevelUpPopup
             CalculatedValue += MathF.Round(GetReward());
         }
         CalculatedValue = PlayerAccount.Instance!.GetRealIncome(CalculatedValue, true, true);
+        NameLevel();
         if (text is not null)
         {
             text.Value = "$" + TextMechanic.FormatText(CalculatedValue, 3);
@@ -139,6 +145,14 @@ public class Popup_Level : Component, RewardAdRequest, ILevelUpPopup
         }
         basePaid = true;
         PlayerAccount.Instance!.AddCashAd(CalculatedValue);
+    }
+
+    private void NameLevel()
+    {
+        if (title is not null)
+        {
+            title.Value = string.Format(titleFormat, PlayerLvl!.getInt());
+        }
     }
 
     private void FetchLevels()
