@@ -10,7 +10,7 @@ public static class AudioListener
     private static IAudioBackend _backend = new SilentAudioBackend();
     private static float _volume = 1f;
 
-    /// <summary>The master volume, 0 to 1. It is not saved: every run starts at 1.</summary>
+    /// <summary>The master volume, 0 to 1. The engine does not save it: every run starts at 1 until the game sets it.</summary>
     public static float Volume
     {
         get => _volume;

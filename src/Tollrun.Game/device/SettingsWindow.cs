@@ -51,8 +51,6 @@ public static class SettingsWindow
 
     private static readonly Vector2 Size = new(640f, 780f);
 
-    private static readonly Vector4 UnsetBox = new(0.8f, 0.81f, 0.86f, 1f);
-
     private static readonly Vector4 Track = new(0.8f, 0.81f, 0.86f, 1f);
 
     /// <summary>The window, the developer window it leads to, and the gear on the toolbar that opens it.</summary>
@@ -98,12 +96,19 @@ public static class SettingsWindow
         return control;
     }
 
-    /// <summary>A button naming its switch's state; it is also a step of the secret taps.</summary>
+    /// <summary>A button naming its switch's state, blue while on and grey while off; it is also a step of the secret taps.</summary>
     private static void SwitchButton(SceneObject holder, string name, string variable, int secretStep)
     {
         Button button = UiKit.SecondaryButton(holder, name, TextOn);
         UiKit.Fill(button.SceneObject);
         SceneObject target = button.SceneObject;
+        UiPalette palette = UiKit.Theme.Palette;
+        SwitchFace look = target.AddComponent<SwitchFace>();
+        look.ConVarName = variable;
+        look.Shade = target.GetComponent<Image>();
+        look.Face = (Image?)button.TargetGraphic;
+        (look.FaceOn, look.ShadeOn) = (palette.Secondary, palette.SecondaryShade);
+        (look.FaceOff, look.ShadeOff) = (palette.Off, palette.OffShade);
         Button_AudioChanger changer = target.AddComponent<Button_AudioChanger>();
         changer.ConVarName = variable;
         changer.TextEnabled = TextOn;
@@ -115,7 +120,7 @@ public static class SettingsWindow
         ButtonClickSound.AddTo(target);
     }
 
-    /// <summary>A box whose tick is green while its switch is on.</summary>
+    /// <summary>A box whose tick is green while its switch is on and gone while it is off, like the reminders box.</summary>
     private static void ChangerBox(SceneObject holder, string name, string variable)
     {
         SceneObject box = Box(holder, name, out Image face, out Image tick);
@@ -123,7 +128,7 @@ public static class SettingsWindow
         Button_ConVarBoolChanger changer = box.AddComponent<Button_ConVarBoolChanger>();
         changer.ConVarName = variable;
         changer.ColorEnabled = UiKit.Theme.Palette.Primary;
-        changer.ColorDisabled = UnsetBox;
+        changer.ColorDisabled = Vector4.Zero;
         changer.image = tick;
         ButtonClickSound.AddTo(box);
     }

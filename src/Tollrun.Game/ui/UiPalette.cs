@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tarvosk.Tollrun.UI;
 
-/// <summary>The interface's colours, RGBA from 0 to 1.</summary>
+/// <summary>The interface's colours, RGBA from 0 to 1. <see cref="Off"/> and its shade are the face of a switch that is off and of what cannot be had yet.</summary>
 public sealed record UiPalette(
     Vector4 Backdrop,
     Vector4 Panel,
@@ -26,4 +26,6 @@ public sealed record UiPalette(
     Vector4 ToastText,
     Vector4 StarOn,
     Vector4 StarOff,
-    Vector4 Icon);
+    Vector4 Icon,
+    Vector4 Off,
+    Vector4 OffShade);

@@ -6,6 +6,7 @@ using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Platform.Desktop;
 using Tarvosk.Tollrun.UI;
 using Tollrun.Tests.Device;
+using Tollrun.Tests.Save;
 
 namespace Tollrun.Tests.Sound;
 
@@ -35,13 +36,17 @@ public class SettingsWindowTests : IDisposable
         Assert.True(run.SettingsWindow.ActiveInHierarchy);
         Assert.True(Shown(run.InSettings(control)));
 
+        Assert.False(LooksOff(run.InSettings(control)));
+
         run.Tap(run.InSettings(control));
         Assert.False(run.Settings.getBool(variable));
         Assert.False(Shown(run.InSettings(control)));
+        Assert.True(LooksOff(run.InSettings(control)));
 
         run.Tap(run.InSettings(control));
         Assert.True(run.Settings.getBool(variable));
         Assert.True(Shown(run.InSettings(control)));
+        Assert.False(LooksOff(run.InSettings(control)));
     }
 
     [Fact]
@@ -109,7 +114,7 @@ public class SettingsWindowTests : IDisposable
     }
 
     [Fact]
-    public void Switches_turned_off_are_still_off_after_a_restart_the_sound_starts_silent_and_comes_on_when_switched_on()
+    public void Switches_and_the_volume_are_still_set_after_a_restart_the_sound_starts_silent_and_comes_on_when_switched_on()
     {
         run.OpenSettings();
         foreach (string control in new[] { SettingsWindow.SoundName, SettingsWindow.MusicName, SettingsWindow.VibrationName, SettingsWindow.RemindersName })
@@ -126,8 +131,10 @@ public class SettingsWindowTests : IDisposable
             Assert.False(next.Settings.getBool(variable));
         }
         Assert.Empty(next.Audio.Playing);
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(0.3f, AudioListener.Volume, 5);
+        Assert.Equal(0.3f, next.Audio.MasterVolume, 5);
         next.OpenSettings();
+        Assert.Equal(0.3f, next.InSettings(SettingsWindow.VolumeName).GetComponent<Slider>()!.Value, 5);
         foreach (string control in new[] { SettingsWindow.SoundName, SettingsWindow.MusicName, SettingsWindow.VibrationName, SettingsWindow.RemindersName })
         {
             Assert.False(Shown(next.InSettings(control)));
@@ -139,6 +146,45 @@ public class SettingsWindowTests : IDisposable
         Assert.Contains(next.Audio.Playing, s => s.Clip.Name == SoundLibrary.Music && s.Volume > 0f);
         Assert.Contains(next.Audio.Playing, s => s.Clip.Name == SoundLibrary.Coin && s.Volume > 0f);
         Assert.Empty(next.Errors);
+    }
+
+    [Fact]
+    public void The_volume_is_saved_in_a_table_of_its_own_and_the_settings_table_gains_no_row()
+    {
+        AudioListener.Volume = 0.6f;
+        run.Seconds(31f);
+
+        Assert.Equal(0.6, (double)Assert.Single(SqliteFile.Query(run.DatabasePath, "SELECT value FROM preferences WHERE name = 'master_volume'"))[0]!, 5);
+        Assert.DoesNotContain(SqliteFile.Settings(run.DatabasePath).Keys, name => name.Contains("volume"));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void A_preferences_table_that_cannot_be_read_leaves_full_volume_and_the_start_goes_on()
+    {
+        AudioListener.Volume = 0.4f;
+        string path = run.DatabasePath;
+        run.Restart().Dispose();
+        SqliteFile.Execute(path, "DROP TABLE preferences");
+        SqliteFile.Execute(path, "CREATE TABLE preferences (name TEXT PRIMARY KEY, amount REAL)");
+
+        using var next = new SettingsRun(run.DataDirectory);
+        next.Build();
+
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Contains(next.Errors, e => e.Contains("master_volume") && e.Contains("could not be read"));
+        next.OpenSettings();
+        Assert.True(next.SettingsWindow.ActiveInHierarchy);
+    }
+
+    /// <summary>Off has to show in more than the word: a grey button, or a box with no tick at all.</summary>
+    private static bool LooksOff(SceneObject control)
+    {
+        if (control.GetComponent<SwitchFace>() is { } face)
+        {
+            return face.Face!.Color == UiKit.Theme.Palette.Off && face.Shade!.Color == UiKit.Theme.Palette.OffShade;
+        }
+        return control.Transform.FindDeep("Tick")!.SceneObject.GetComponent<Image>()!.EffectiveColor.W == 0f;
     }
 
     /// <summary>What the control shows, whichever kind it is: its text, the tint of its tick, or its tick at all.</summary>

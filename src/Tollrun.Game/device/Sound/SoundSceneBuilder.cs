@@ -4,8 +4,9 @@ using Tarvosk.Tollrun.UI;
 namespace Tarvosk.Tollrun.Helpers.Audio;
 
 /// <summary>
-/// Puts sound into the main scene: the sounds made from content/sounds.json, the effects source behind the
-/// sound switch and the looping music behind the music switch, then the settings window on the toolbar.
+/// Puts sound into the main scene: the saved master volume, the sounds made from content/sounds.json, the
+/// effects source behind the sound switch and the looping music behind the music switch, then the settings
+/// window on the toolbar.
 /// </summary>
 public static class SoundSceneBuilder
 {
@@ -17,6 +18,7 @@ public static class SoundSceneBuilder
     {
         SoundLibrary library = SoundLibrary.Load(contentDirectory);
         library.Register();
+        new SceneObject(nameof(SavedVolume)).AddComponent<SavedVolume>();
         SoundEffects effects = CreateEffects(library);
         CreateMusic(library);
         SettingsWindow.Build(contentDirectory);

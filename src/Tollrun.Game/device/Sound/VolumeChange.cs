@@ -1,6 +1,6 @@
 using Tarvosk.Engine;
 
-/// <summary>A slider over the game's master volume. The volume is not saved: every run starts at full volume.</summary>
+/// <summary>A slider over the game's master volume, which <see cref="Tarvosk.Tollrun.Helpers.Audio.SavedVolume"/> keeps across starts.</summary>
 public class VolumeChange : Component
 {
     protected override void Start()

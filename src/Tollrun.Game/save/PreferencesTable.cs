@@ -1,0 +1,76 @@
+using Microsoft.Data.Sqlite;
+using Tarvosk.Engine;
+
+namespace Tarvosk.Tollrun.SQL;
+
+/// <summary>
+/// The player's preferences that the settings table has no row for (the master volume), in a table of
+/// their own in the save file: name and number, one row each. Each read and write opens the file for just
+/// that statement, so this table never holds the file while the save database works on it. A file that
+/// cannot be read or written costs only the preference, never the start or the save: the failure is
+/// logged and the default stays.
+/// </summary>
+public sealed class PreferencesTable
+{
+    private const string Schema = "CREATE TABLE IF NOT EXISTS `preferences` (`name` TEXT PRIMARY KEY, `value` REAL NOT NULL)";
+
+    private readonly string databasePath;
+
+    public PreferencesTable(string databasePath)
+    {
+        this.databasePath = databasePath;
+    }
+
+    /// <summary>The table in the game's save file, once the save database has opened (and if need be mended) it.</summary>
+    public static PreferencesTable OfSave() => new(SQLConnection.Instance.DatabasePath);
+
+    /// <summary>The saved number, or null when there is none or it cannot be read.</summary>
+    public float? Read(string name)
+    {
+        try
+        {
+            using SqliteConnection connection = Open();
+            using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = "SELECT `value` FROM `preferences` WHERE `name` = @name";
+            command.Parameters.AddWithValue("@name", name);
+            return command.ExecuteScalar() is double value && double.IsFinite(value) ? (float)value : null;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preference {name} could not be read from {databasePath}: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Write(string name, float value)
+    {
+        try
+        {
+            using SqliteConnection connection = Open();
+            using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO `preferences` VALUES (@name, @value) ON CONFLICT(`name`) DO UPDATE SET `value` = @value";
+            command.Parameters.AddWithValue("@name", name);
+            command.Parameters.AddWithValue("@value", (double)value);
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preference {name} could not be saved to {databasePath}: {e.Message}");
+        }
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = databasePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using SqliteCommand schema = connection.CreateCommand();
+        schema.CommandText = Schema;
+        schema.ExecuteNonQuery();
+        return connection;
+    }
+}
