@@ -62,7 +62,23 @@ public sealed class WineGame : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
+    /// <summary>Starts the game headless with these arguments and leaves it running.</summary>
+    public Process StartHeadless(params string[] arguments) => Process.Start(StartInfo([Path.Combine(Game, "Tollrun.exe"), "--headless", .. arguments]))!;
+
     private (int ExitCode, string Output, string Errors) Run(string[] command, string[]? wrapper = null)
+    {
+        using Process process = Process.Start(StartInfo(command, wrapper))!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Wine did not end within {Timeout}: {string.Join(' ', command)}");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private ProcessStartInfo StartInfo(string[] command, string[]? wrapper = null)
     {
         string[] line = [.. wrapper ?? [], Wine!, .. command];
         var start = new ProcessStartInfo(line[0])
@@ -81,15 +97,7 @@ public sealed class WineGame : IDisposable
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         start.Environment.Remove(DefaultDataDirectory.Variable);
         start.Environment.Remove("DISPLAY");
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Wine did not end within {Timeout}: {string.Join(' ', command)}");
-        }
-        return (process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
     private static bool Runs(string program)

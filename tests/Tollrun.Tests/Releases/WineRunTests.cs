@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Tarvosk.Engine.Raylib;
 using Tarvosk.Tollrun.App.Reporting;
@@ -44,6 +45,49 @@ public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
         Assert.Contains($@"Font RobotoSlab-Regular: C:\users\{Path.GetFileName(wine.Account)}\AppData\Local\Microsoft\Windows\Fonts\{Path.GetFileName(robotoSlab)}", log);
         Assert.Contains("INFO  Quit", log);
         PictureAssert.NotFlat(PngImage.Read(screenshot));
+    }
+
+    [WineFact]
+    public void A_second_game_on_the_same_directory_is_refused_and_ctrl_c_ends_the_first_through_the_quit_path()
+    {
+        string dataDirectory = Directory.CreateDirectory(Path.Combine(wine.Root, "one-game")).FullName;
+        string log = Path.Combine(dataDirectory, "tollrun.log");
+        using Process first = wine.StartHeadless("--seconds", "100000", "--data-dir", WineGame.WindowsPath(dataDirectory));
+        Task<string> output = first.StandardOutput.ReadToEndAsync();
+        Task<string> errors = first.StandardError.ReadToEndAsync();
+        try
+        {
+            WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("AdsManagement registered", StringComparison.Ordinal), first);
+
+            (int exitCode, _, string refusal) = wine.RunGame(windowed: false, "--headless", "--seconds", "5", "--data-dir", WineGame.WindowsPath(dataDirectory));
+            Assert.NotEqual(0, exitCode);
+            Assert.Contains("already running", refusal);
+
+            // Wine hands a console program's SIGINT to it as Windows' own Ctrl+C notice.
+            Signals.Send(first.Id, "INT");
+            Assert.True(first.WaitForExit(TimeSpan.FromMinutes(1)), "Ctrl+C did not end the game");
+        }
+        finally
+        {
+            if (!first.HasExited)
+            {
+                first.Kill(entireProcessTree: true);
+            }
+        }
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{errors.Result}");
+        Assert.EndsWith("INFO  Quit", File.ReadAllText(log).TrimEnd());
+        Assert.StartsWith("{", output.Result.TrimEnd().Split('\n')[^1]);
+    }
+
+    private static void WaitFor(Func<bool> condition, Process game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.False(game.HasExited, "the game ended before it was asked to");
+            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), "the game did not start within a minute");
+            Thread.Sleep(100);
+        }
     }
 
     private RunReport PlayHeadless(params string[] arguments)
