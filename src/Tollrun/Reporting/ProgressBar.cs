@@ -19,6 +19,7 @@ public sealed class ProgressBar(double? seconds, long? frames, TextWriter termin
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private TimeSpan? lastDrawn;
     private int lastLength;
+    private bool terminalGone;
 
     public static bool Wanted => !Console.IsErrorRedirected;
 
@@ -28,7 +29,7 @@ public sealed class ProgressBar(double? seconds, long? frames, TextWriter termin
     public void Finish()
     {
         Draw();
-        terminal.WriteLine();
+        Show(Environment.NewLine);
     }
 
     /// <summary>
@@ -66,8 +67,26 @@ public sealed class ProgressBar(double? seconds, long? frames, TextWriter termin
         lastDrawn = wall.Elapsed;
         string text = Render(Done(), Time.Elapsed, wall.Elapsed.TotalSeconds);
         // Blanks over whatever a longer line before left behind.
-        terminal.Write("\r" + text.PadRight(lastLength));
+        Show("\r" + text.PadRight(lastLength));
         lastLength = text.Length;
+    }
+
+    // A terminal that hung up (its window closed) fails every write; the run goes on, and quits as the
+    // hang-up asks, without a bar.
+    private void Show(string text)
+    {
+        if (terminalGone)
+        {
+            return;
+        }
+        try
+        {
+            terminal.Write(text);
+        }
+        catch (IOException)
+        {
+            terminalGone = true;
+        }
     }
 
     private double? Done()

@@ -64,6 +64,68 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("second run", lines[1]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileThatCannotBeWrittenIsGivenUpWithOneNoticeAndLoggingGoesOn(bool failsMidRun)
+    {
+        string path = Path.Combine(_directory, "tollrun.log");
+        Directory.CreateDirectory(_directory);
+        if (failsMidRun)
+        {
+            // Opens like any file; every write then fails as on a full disk.
+            File.CreateSymbolicLink(path, "/dev/full");
+        }
+        else
+        {
+            Directory.CreateDirectory(path);
+        }
+        var heard = new List<string>();
+        Log.Written += (_, message) => heard.Add(message);
+        var terminal = new StringWriter();
+        TextWriter previous = Console.Error;
+        Console.SetError(terminal);
+        try
+        {
+            Log.OpenFile(_directory);
+            Log.Info("first");
+            Log.Error("second");
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Single(terminal.ToString().Split('\n'), line => line.Contains($"The log file {path} cannot be written", StringComparison.Ordinal));
+        Assert.Null(Log.FilePath);
+        Assert.Equal(["first", "second"], heard);
+    }
+
+    [Fact]
+    public void AStandardErrorThatCannotBeWrittenIsGivenUpAndTheFileKeepsEveryLine()
+    {
+        Log.ToStandardError = true;
+        TextWriter previous = Console.Error;
+        Console.SetError(new ClosedTerminal());
+        try
+        {
+            Log.OpenFile(_directory);
+            Log.Info("first");
+            Log.Info("second");
+            Log.CloseFile();
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        string[] lines = File.ReadAllLines(Path.Combine(_directory, "tollrun.log"));
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("first", lines[0]);
+        Assert.Contains("Standard error cannot be written", lines[1]);
+        Assert.EndsWith("second", lines[2]);
+    }
+
     [Fact]
     public void ResetForgetsListenersAndTheErrorCount()
     {
@@ -76,5 +138,15 @@ public sealed class LogTests : IDisposable
 
         Assert.Equal(1, heard);
         Assert.Equal(1, Log.ErrorCount);
+    }
+
+    /// <summary>A terminal that went away: every write fails as it does after a hang-up.</summary>
+    private sealed class ClosedTerminal : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("Input/output error");
+
+        public override void WriteLine(string? value) => throw new IOException("Input/output error");
     }
 }

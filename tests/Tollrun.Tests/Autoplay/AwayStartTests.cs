@@ -40,6 +40,17 @@ public sealed class AwayStartTests : IDisposable
         Assert.Equal(DateTimeKind.Utc, start.Kind);
     }
 
+    [Fact]
+    public void An_absence_that_would_carry_a_save_of_the_far_future_past_the_calendar_is_a_flag_error()
+    {
+        // Each --away run saves ahead of the real clock, so runs one after another can walk the save far out.
+        DateTime lastSave = new(9000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        var error = Assert.Throws<Tarvosk.Tollrun.App.CommandLineException>(() => AwayStart.Compute(Now, lastSave, 1e11));
+
+        Assert.StartsWith("--away", error.Message);
+    }
+
     [Theory]
     [InlineData(SaveFiles.Database, 1_790_000_000)]
     [InlineData(SaveFiles.BackupOnly, 1_790_000_000)]

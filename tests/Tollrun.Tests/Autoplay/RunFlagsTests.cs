@@ -21,6 +21,10 @@ public class RunFlagsTests
     [InlineData("--away", "-60")]
     [InlineData("--away", "0")]
     [InlineData("--away", "Infinity")]
+    // Past the year 9999 the clock has no date; past 2^31 frames the engine's frame count has no number.
+    [InlineData("--away", "1e300")]
+    [InlineData("--seconds", "1e12")]
+    [InlineData("--frames", "2147483648")]
     [InlineData("--report")]
     [InlineData("--report", "--headless")]
     public void A_malformed_flag_is_refused(params string[] args) =>

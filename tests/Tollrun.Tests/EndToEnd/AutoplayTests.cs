@@ -35,7 +35,7 @@ public sealed class AutoplayTests(AutoplayFirstRun first, ITestOutputHelper outp
         Assert.All(world.Upgrades, upgrade => Assert.True(upgrade.Value >= 1, $"{upgrade.Key} was never bought"));
         Assert.True(report.TollsPaid > 0 && report.VehiclesSpawned >= report.TollsPaid, $"{report.VehiclesSpawned} vehicles, {report.TollsPaid} tolls");
         Assert.True(report.UnexpectedErrors == 0, first.Run.ErrorLines);
-        AssertSaved(first.Save!, report.Level, report.Cash, report.TotalEarned, report.Worlds);
+        first.Save!.AssertHolds(report.Level, report.Cash, report.TotalEarned, report.Worlds);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class AutoplayTests(AutoplayFirstRun first, ITestOutputHelper outp
 
         RunReport report = Succeeded(back);
         GameFigures start = report.Start ?? throw new InvalidOperationException("The return run reported no start");
-        AssertSaved(saved, start.Level, start.Cash, start.TotalEarned, start.Worlds);
+        saved.AssertHolds(start.Level, start.Cash, start.TotalEarned, start.Worlds);
         Assert.True(report.OfflineOffered > 0f, $"offered {report.OfflineOffered}");
         // The closing pays the amount once; a watched ad pays it twice more.
         Assert.True(IsAbout(report.OfflinePaid, report.OfflineOffered) || IsAbout(report.OfflinePaid, 3f * report.OfflineOffered),
@@ -61,24 +61,6 @@ public sealed class AutoplayTests(AutoplayFirstRun first, ITestOutputHelper outp
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         return run.Report ?? throw new InvalidOperationException($"No report on standard output: {run.Output}");
     }
-
-    /// <summary>The save holds these figures: the player's level, cash and total earned, and every world's upgrades and buildings.</summary>
-    private static void AssertSaved(SaveSnapshot save, int level, float cash, float totalEarned, IReadOnlyList<WorldFigures> worlds)
-    {
-        Assert.Equal(level, int.Parse(save.Settings["player_lvl"], Culture));
-        AssertClose(cash, float.Parse(save.Settings["player_cash"], Culture), "cash");
-        AssertClose(totalEarned, float.Parse(save.Settings["total_cash"], Culture), "total earned");
-        Assert.Equal(save.Upgrades.Keys.Order(), worlds.Select(w => w.Name).Order());
-        Assert.All(worlds, world =>
-        {
-            Assert.Equal(save.Upgrades[world.Name], world.Upgrades);
-            Assert.Equal(save.Buildings[world.Name], world.Buildings);
-        });
-    }
-
-    /// <summary>Saved amounts are written with seven significant digits.</summary>
-    private static void AssertClose(float expected, float actual, string what) =>
-        Assert.True(Math.Abs(expected - actual) <= Math.Max(1e-3f, Math.Abs(expected) * 1e-6f), $"{what}: {expected} reported, {actual} saved");
 
     /// <summary>The payout is read off float totals of millions, good to a few units.</summary>
     private static bool IsAbout(float actual, float expected) => Math.Abs(actual - expected) <= Math.Max(8f, expected * 1e-3f);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tarvosk.Tollrun.App.Reporting;
 
 namespace Tollrun.Tests.EndToEnd;
 
@@ -34,6 +36,24 @@ public sealed record SaveSnapshot(
         });
         return new SaveSnapshot(settings, upgrades, buildings);
     }
+
+    /// <summary>The save holds these figures: the player's level, cash and total earned, and every world's upgrades and buildings.</summary>
+    public void AssertHolds(int level, float cash, float totalEarned, IReadOnlyList<WorldFigures> worlds)
+    {
+        Assert.Equal(level, int.Parse(Settings["player_lvl"], CultureInfo.InvariantCulture));
+        AssertClose(cash, float.Parse(Settings["player_cash"], CultureInfo.InvariantCulture), "cash");
+        AssertClose(totalEarned, float.Parse(Settings["total_cash"], CultureInfo.InvariantCulture), "total earned");
+        Assert.Equal(Upgrades.Keys.Order(), worlds.Select(w => w.Name).Order());
+        Assert.All(worlds, world =>
+        {
+            Assert.Equal(Upgrades[world.Name], world.Upgrades);
+            Assert.Equal(Buildings[world.Name], world.Buildings);
+        });
+    }
+
+    /// <summary>Saved amounts are written with seven significant digits.</summary>
+    private static void AssertClose(float expected, float actual, string what) =>
+        Assert.True(Math.Abs(expected - actual) <= Math.Max(1e-3f, Math.Abs(expected) * 1e-6f), $"{what}: {expected} reported, {actual} saved");
 
     private static void ReadRows(SqliteConnection connection, string sql, Action<SqliteDataReader> row)
     {
