@@ -1,35 +1,47 @@
 using System.Globalization;
-using Tarvosk.Tollrun.Content;
-using Tarvosk.Tollrun.Tutorial;
-using Tarvosk.Tollrun.Worlds;
 
 namespace Tollrun.Bench;
 
 /// <summary>
-/// The window's frame times on the busiest shipped level, in the game's 450×800 window under a virtual X
-/// server. The save is seeded before the start: privacy accepted, the tutorial and rating done, the world at
-/// its last road level with every upgrade at its top and every building finished. Nobody plays; the game
-/// writes each frame's length and busy time, and the first seconds (loading screen, the scene's build, the
-/// traffic filling the roads) are left out. The frame rate is capped, so the length mostly shows the cap; the
-/// busy time is what the machine needed.
+/// The window's frame times in the game's 450×800 window under a virtual X server, on the busiest shipped
+/// level at its top upgrades (with smooth edges off and on) and on the first level at its starting upgrades.
+/// Each save is seeded before the start; nobody plays; the game writes each frame's length, busy time and
+/// draw calls, and the first seconds (loading screen, the scene's build, the traffic filling the roads) are
+/// left out. The frame rate is capped, so the length mostly shows the cap; the busy time is what the machine
+/// needed.
 /// </summary>
 public static class WindowedBench
 {
     private const int RunSeconds = 60;
     private const double SkippedSeconds = 15;
-    private const int PlayerLevel = 50;
 
-    /// <summary>The game runs at 30 frames per second; a frame busier than this drops the rate.</summary>
-    private const double FrameBudgetMs = 1000.0 / 30;
+    private const double BusiestMedianAimMs = 18;
+    private const double BusiestP95AimMs = 25;
+    private const double FirstLevelP95AimMs = 16;
+    private const double DrawCallsAim = 150;
 
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
     public static IReadOnlyList<BenchFigure> Run()
     {
+        var figures = new List<BenchFigure>();
+        var busiest = Measure(WindowedScene.BusiestAtTop(smoothEdges: false));
+        figures.AddRange(busiest.Figures(BenchAim.AtMost(BusiestMedianAimMs), BenchAim.AtMost(BusiestP95AimMs)));
+        figures.Add(new($"{busiest.Scene.Name}: draw calls per frame, most", busiest.Frames.Max(frame => frame.DrawCalls), "calls", BenchAim.AtMost(DrawCallsAim)));
+        figures.AddRange(Measure(WindowedScene.BusiestAtTop(smoothEdges: true)).Figures());
+        var first = Measure(WindowedScene.FirstAtStart());
+        figures.AddRange(first.Figures(p95Aim: BenchAim.AtMost(FirstLevelP95AimMs)));
+        figures.Add(new($"{first.Scene.Name}: draw calls per frame, most", first.Frames.Max(frame => frame.DrawCalls), "calls"));
+        return figures;
+    }
+
+    /// <summary>Runs the game on a freshly seeded save of the scene and reads back its settled frames.</summary>
+    private static WindowedRun Measure(WindowedScene scene)
+    {
         string directory = Directory.CreateTempSubdirectory("tollrun-bench-windowed-").FullName;
         try
         {
-            string layout = SeedBusiestLevel(directory);
+            scene.Seed(directory);
             string frameTimes = Path.Combine(directory, "frame-times.csv");
             GameProcess.Run("xvfb-run",
             [
@@ -40,17 +52,8 @@ public static class WindowedBench
                 "--frame-times", frameTimes,
             ], Timeout);
             var frames = SettledFrames(File.ReadAllLines(frameTimes));
-            var lengths = frames.Select(f => f.Length).ToList();
-            var busy = frames.Select(f => f.Busy).ToList();
-            Console.WriteLine($"{layout}: {frames.Count} frames after the first {SkippedSeconds} s");
-            return
-            [
-                new($"{layout}, 450×800: frame length, median", Percentile.Of(lengths, 50), "ms"),
-                new($"{layout}, 450×800: frame length, 95th percentile", Percentile.Of(lengths, 95), "ms"),
-                new($"{layout}, 450×800: update + draw per frame, median", Percentile.Of(busy, 50), "ms"),
-                new($"{layout}, 450×800: update + draw per frame, 95th percentile", Percentile.Of(busy, 95), "ms", BenchAim.Below(FrameBudgetMs)),
-                new($"{layout}, 450×800: frames measured", frames.Count, "frames"),
-            ];
+            Console.WriteLine($"{scene.Name}: {frames.Count} frames after the first {SkippedSeconds} s");
+            return new WindowedRun(scene, frames);
         }
         finally
         {
@@ -58,50 +61,22 @@ public static class WindowedBench
         }
     }
 
-    /// <summary>Seeds the save and returns the level's layout name.</summary>
-    private static string SeedBusiestLevel(string directory)
-    {
-        GameContent content = GameContent.Current;
-        (WorldDefinition world, RoadLevelDefinition level) = BusiestLevel.Find(content);
-        UpgradeLimits top = content.Upgrades;
-        var upgraded = new WorldDataPack(
-            world.Name,
-            Upgrade_Buildings: top.Buildings,
-            Upgrade_Cars: content.Vehicles.Kinds.Count - 1,
-            Upgrade_Gate: top.Gate,
-            Upgrade_Income: top.Income,
-            Upgrade_Road: world.Levels.IndexOf(level),
-            Upgrade_Signs: top.Signs,
-            Upgrade_Speed: top.Speed,
-            Upgrade_Traffic: top.Traffic);
-        SeededSave.Write(
-            directory,
-            [
-                SeedSetting.Of("accepted_privacy", true),
-                SeedSetting.Of(TutorialStage.LastCompletedName, TutorialFile.Read(content.Directory).Stages.Max(stage => stage.Id)),
-                SeedSetting.Of("rate_app_completed", true),
-                SeedSetting.Of("player_lvl", Math.Max(PlayerLevel, world.RequireLevel)),
-                SeedSetting.Of("actual_world", content.Worlds.ToList().IndexOf(world)),
-            ],
-            [upgraded],
-            new() { [world.Name] = [.. Enum.GetValues<BuildingType>().Select(kind => (kind, global::Button_UpgradeBuilding.MaxCount))] });
-        return level.Layout;
-    }
-
     /// <summary>The frames of the CSV after the first <see cref="SkippedSeconds"/> of wall time.</summary>
-    private static List<(double Length, double Busy)> SettledFrames(string[] lines)
+    private static List<WindowedFrame> SettledFrames(string[] lines)
     {
-        var frames = new List<(double Length, double Busy)>();
+        var frames = new List<WindowedFrame>();
         double elapsed = 0;
         foreach (string line in lines.Skip(1))
         {
             string[] cells = line.Split(',');
-            double length = double.Parse(cells[0], CultureInfo.InvariantCulture);
-            double busy = double.Parse(cells[1], CultureInfo.InvariantCulture);
-            elapsed += length / 1000;
+            var frame = new WindowedFrame(
+                double.Parse(cells[0], CultureInfo.InvariantCulture),
+                double.Parse(cells[1], CultureInfo.InvariantCulture),
+                int.Parse(cells[2], CultureInfo.InvariantCulture));
+            elapsed += frame.Length / 1000;
             if (elapsed > SkippedSeconds)
             {
-                frames.Add((length, busy));
+                frames.Add(frame);
             }
         }
         return frames;

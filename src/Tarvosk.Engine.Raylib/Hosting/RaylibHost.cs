@@ -118,14 +118,12 @@ public sealed class RaylibHost : IDisposable
         WindowPlacement? remembered = _options.PlacementFile is { } file ? WindowPlacementFile.Read(file) : null;
         (int width, int height) = _options.Size ?? (remembered is { } last ? (last.Width, last.Height) : (WindowSize.DefaultWidth, WindowSize.DefaultHeight));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool smoothEdges = _options.SmoothEdges ?? SmoothEdgesHoldTheBudget();
         // Always run: a minimised window must still hear a close request, and Raylib would otherwise stop in
         // its poll until the window is restored. The host stops the game itself while minimised.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        RL.InitWindow(width, height, _options.Title);
-        if (!RL.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (is there a display?)");
-        }
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        InitWindow(width, height, smoothEdges ? flags | ConfigFlags.Msaa4xHint : flags);
+        QualitySettings.SmoothEdges = smoothEdges;
         RL.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         Place(width, height, remembered);
         // Esc is the game's back key, not a way out.
@@ -164,6 +162,26 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    private void InitWindow(int width, int height, ConfigFlags flags)
+    {
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        }
+    }
+
+    // Smoothing is chosen when the window is made, and only a window can say who draws it: a hidden one asks.
+    private bool SmoothEdgesHoldTheBudget()
+    {
+        InitWindow(WindowSize.MinimumWidth, WindowSize.MinimumHeight, ConfigFlags.HiddenWindow);
+        string? renderer = GlRenderer.Name();
+        RL.CloseWindow();
+        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}");
+        return !GlRenderer.IsSoftware(renderer);
+    }
+
     private void RunFrames(SceneRenderer renderer)
     {
         _clock.Start();
@@ -181,7 +199,7 @@ public sealed class RaylibHost : IDisposable
             DrawFrame(renderer, _input.TakeScreenshotRequest() ? UserScreenshotPath() : null);
             TimeSpan busy = _clock.Elapsed - started;
             WaitForNextFrame();
-            FrameTimed?.Invoke(new FrameTiming(_clock.Elapsed - started, busy));
+            FrameTimed?.Invoke(new FrameTiming(_clock.Elapsed - started, busy, renderer.MeshDrawCalls));
         }
     }
 

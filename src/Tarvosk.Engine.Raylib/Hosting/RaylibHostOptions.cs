@@ -17,6 +17,12 @@ public sealed record RaylibHostOptions
     /// <summary>Stop after this many seconds of game time.</summary>
     public double? SecondsLimit { get; init; }
 
+    /// <summary>
+    /// Whether shapes get smoothed edges (multisampling); null smooths them unless the window is drawn in
+    /// software, where they cost more than the frame budget has. Read when the window opens.
+    /// </summary>
+    public bool? SmoothEdges { get; init; }
+
     /// <summary>Where to save the last frame as a PNG when the run ends; null saves nothing.</summary>
     public string? ScreenshotFile { get; init; }
 }

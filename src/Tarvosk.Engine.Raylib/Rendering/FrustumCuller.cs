@@ -42,12 +42,14 @@ internal sealed class FrustumCuller
     /// <summary>The sphere around a unit primitive (it fits the unit cube) placed by a world matrix.</summary>
     public static (Vector3 Centre, float Radius) BoundsOf(Matrix4x4 world)
     {
-        float longestAxis = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         const float halfCubeDiagonal = 0.8660254f;
-        return (world.Translation, longestAxis * halfCubeDiagonal);
+        return (world.Translation, LongestAxis(world) * halfCubeDiagonal);
     }
+
+    /// <summary>How much a world matrix stretches a length at most: the longest of its axes.</summary>
+    public static float LongestAxis(Matrix4x4 world) => MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).Length(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
 
     private static Vector4 Normalised(Vector4 plane)
     {

@@ -11,6 +11,9 @@ namespace Tarvosk.Engine.Raylib;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    /// <summary>The material float that turns a surface to gold; merged meshes carry it per vertex.</summary>
+    public const string GoldFloat = "_Enabled";
+
     private const string ResourcePrefix = "Tarvosk.Engine.Raylib.Shaders.";
 
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
@@ -95,6 +98,9 @@ public sealed class LitShader : IDisposable
         _floatsSet.Add(name);
         return true;
     }
+
+    /// <summary>The colour the next draws are tinted with; meshes with their own vertex colours take white.</summary>
+    public unsafe void SetAlbedo(Vector4 colour) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColourConversion.ToColor(colour);
 
     /// <summary>Puts every float set so far back to zero, so one object's material does not leak into the next.</summary>
     public void ResetFloats()

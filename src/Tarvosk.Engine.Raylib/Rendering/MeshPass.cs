@@ -1,49 +1,59 @@
 using System.Numerics;
-using Raylib_cs;
-using EnginePrimitive = Tarvosk.Engine.PrimitiveMesh;
 
 namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
-/// Draws every live mesh renderer the camera can see through the lit shader, opaque ones first and
-/// see-through ones after them, farthest first, so they blend over what lies behind. Renderers outside the
-/// view are skipped and told so through <see cref="MeshRenderer.Visible"/>.
+/// Draws the renderers that are not in a static batch. The opaque ones the camera can see are gathered
+/// each frame into two vertex lists, closed shapes and planes, and drawn with one call each; the see-through
+/// ones are drawn one by one after them, farthest first, so they blend over what lies behind. Renderers
+/// outside the view are skipped and told so through <see cref="MeshRenderer.Visible"/>.
 /// </summary>
-internal sealed class MeshPass
+internal sealed class MeshPass : IDisposable
 {
     private const float OpaqueAlpha = 0.999f;
 
     private readonly LitShader _shader;
-    private readonly MeshCache _meshes;
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> _opaque = [];
+    private readonly MeshBatchList _closed = new();
+    private readonly MeshBatchList _twoSided = new();
+    private readonly List<GpuMesh> _closedMeshes = [];
+    private readonly List<GpuMesh> _twoSidedMeshes = [];
+    private readonly Dictionary<PrimitiveMesh, GpuMesh> _singles = [];
     private readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Depth)> _transparent = [];
 
-    public MeshPass(LitShader shader, MeshCache meshes)
+    public MeshPass(LitShader shader)
     {
         _shader = shader;
-        _meshes = meshes;
     }
 
-    public void Draw(Camera camera, GlView view)
+    public void Draw(Camera camera, GlView view, FrustumCuller culler, DrawCounter counter)
     {
-        Collect(camera, view);
-        foreach (var (renderer, world) in _opaque)
-        {
-            DrawOne(renderer, world);
-        }
+        Collect(camera, view, culler);
+        DrawMerged(_closed, _closedMeshes, twoSided: false, counter);
+        DrawMerged(_twoSided, _twoSidedMeshes, twoSided: true, counter);
         _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var (renderer, world, _) in _transparent)
         {
-            DrawOne(renderer, world);
+            DrawOne(renderer, world, counter);
         }
         _shader.ResetFloats();
-        _opaque.Clear();
         _transparent.Clear();
     }
 
-    private void Collect(Camera camera, GlView view)
+    public void Dispose()
     {
-        FrustumCuller culler = FrustumCuller.Of(camera);
+        _closedMeshes.ForEach(mesh => mesh.Dispose());
+        _twoSidedMeshes.ForEach(mesh => mesh.Dispose());
+        foreach (GpuMesh mesh in _singles.Values)
+        {
+            mesh.Dispose();
+        }
+        _singles.Clear();
+    }
+
+    private void Collect(Camera camera, GlView view, FrustumCuller culler)
+    {
+        _closed.Clear();
+        _twoSided.Clear();
         foreach (MeshRenderer renderer in MeshRenderer.All)
         {
             if ((camera.CullingMask & (1 << renderer.SceneObject.Layer)) == 0)
@@ -53,13 +63,15 @@ internal sealed class MeshPass
             Matrix4x4 world = renderer.WorldMatrix;
             var (centre, radius) = FrustumCuller.BoundsOf(world);
             renderer.Visible = culler.IsVisible(centre, radius);
-            if (!renderer.Visible || renderer.Color.W <= 0f)
+            Vector4 colour = renderer.Color;
+            if (!renderer.Visible || colour.W <= 0f)
             {
                 continue;
             }
-            if (renderer.Color.W >= OpaqueAlpha)
+            if (colour.W >= OpaqueAlpha)
             {
-                _opaque.Add((renderer, world));
+                MeshBatchList target = PrimitiveShapes.IsTwoSided(renderer.Mesh) ? _twoSided : _closed;
+                target.Add(PrimitiveShapes.Of(renderer.Mesh), world, colour, renderer.SharedMaterial?.GetFloat(LitShader.GoldFloat) ?? 0f);
             }
             else
             {
@@ -68,7 +80,24 @@ internal sealed class MeshPass
         }
     }
 
-    private void DrawOne(MeshRenderer renderer, Matrix4x4 world)
+    // The vertices are already in the world: only the mirror into raylib's world is left.
+    private void DrawMerged(MeshBatchList vertices, List<GpuMesh> meshes, bool twoSided, DrawCounter counter)
+    {
+        _shader.ResetFloats();
+        _shader.SetAlbedo(Vector4.One);
+        FaceCulling.For(twoSided);
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            if (i == meshes.Count)
+            {
+                meshes.Add(new GpuMesh());
+            }
+            meshes[i].Upload(vertices[i]);
+            counter.Add(meshes[i].Draw(_shader.Material, Camera.RightHandedMirror));
+        }
+    }
+
+    private void DrawOne(MeshRenderer renderer, Matrix4x4 world, DrawCounter counter)
     {
         _shader.ResetFloats();
         if (renderer.SharedMaterial is { } material)
@@ -78,29 +107,22 @@ internal sealed class MeshPass
                 _shader.SetFloat(name, value);
             }
         }
-        PrimitiveMesh mesh = ToBackend(renderer.Mesh);
-        // A plane is seen from both sides; closed shapes only from outside. Mirrored, their outsides wind
-        // the other way round, so the faces to drop are raylib's front faces.
-        if (mesh == PrimitiveMesh.Plane)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        else
-        {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFace.Front);
-        }
-        _meshes.Draw(mesh, GlView.ToGl(world), renderer.Color);
+        _shader.SetAlbedo(renderer.Color);
+        FaceCulling.For(PrimitiveShapes.IsTwoSided(renderer.Mesh), mirroredAgain: world.GetDeterminant() < 0f);
+        counter.Add(SingleOf(renderer.Mesh).Draw(_shader.Material, GlView.ToGl(world)));
     }
 
-    private static PrimitiveMesh ToBackend(EnginePrimitive mesh) => mesh switch
+    /// <summary>A primitive on its own, white, for the draws that give their colour through the material.</summary>
+    private GpuMesh SingleOf(Tarvosk.Engine.PrimitiveMesh primitive)
     {
-        EnginePrimitive.Box => PrimitiveMesh.Box,
-        EnginePrimitive.Cylinder => PrimitiveMesh.Cylinder,
-        EnginePrimitive.Cone => PrimitiveMesh.Cone,
-        EnginePrimitive.Sphere => PrimitiveMesh.Sphere,
-        EnginePrimitive.Torus => PrimitiveMesh.Torus,
-        EnginePrimitive.Plane => PrimitiveMesh.Plane,
-        _ => PrimitiveMesh.Box,
-    };
+        PrimitiveMesh shape = PrimitiveShapes.ToBackend(primitive);
+        if (!_singles.TryGetValue(shape, out GpuMesh? mesh))
+        {
+            var vertices = new MeshBatchBuilder();
+            vertices.Add(PrimitiveShapes.Of(shape), Matrix4x4.Identity, Vector4.One, 0f);
+            mesh = GpuMesh.Of(vertices);
+            _singles[shape] = mesh;
+        }
+        return mesh;
+    }
 }

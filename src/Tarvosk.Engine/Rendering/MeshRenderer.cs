@@ -14,7 +14,7 @@ public sealed class MeshRenderer : Component
     private Material? _material;
     private bool _ownsMaterial;
 
-    /// <summary>Every enabled renderer on a live object, for the backend to draw.</summary>
+    /// <summary>Every enabled renderer on a live object that is not in a <see cref="StaticBatch"/>, for the backend to draw.</summary>
     public static IReadOnlyList<MeshRenderer> All => LiveRenderers.Items;
 
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
@@ -57,7 +57,36 @@ public sealed class MeshRenderer : Component
 
     public Matrix4x4 WorldMatrix => Transform.LocalToWorldMatrix;
 
-    protected internal override void OnEnable() => LiveRenderers.Add(this);
+    /// <summary>The static batch this renderer was combined into, if any; it is then drawn as part of it.</summary>
+    public StaticBatch? Batch { get; private set; }
 
-    protected internal override void OnDisable() => LiveRenderers.Remove(this);
+    protected internal override void OnEnable()
+    {
+        if (Batch is { } batch)
+        {
+            batch.MemberChanged();
+        }
+        else
+        {
+            LiveRenderers.Add(this);
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Batch is { } batch)
+        {
+            batch.MemberChanged();
+        }
+        else
+        {
+            LiveRenderers.Remove(this);
+        }
+    }
+
+    internal void JoinBatch(StaticBatch batch)
+    {
+        LiveRenderers.Remove(this);
+        Batch = batch;
+    }
 }

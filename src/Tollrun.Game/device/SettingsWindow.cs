@@ -7,9 +7,9 @@ using Tarvosk.Tollrun.Helpers.UI;
 namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
-/// The settings window on the toolbar's gear: the sound and music buttons, the vibration and reminder
-/// boxes, the master volume and the version line. It also hides the way into the developer window: Sound
-/// twice, Music twice (each pair leaves its switch as it was), then the version line.
+/// The settings window on the toolbar's gear: the sound and music buttons, the vibration, reminder and
+/// smooth edges boxes, the master volume and the version line. It also hides the way into the developer
+/// window: Sound twice, Music twice (each pair leaves its switch as it was), then the version line.
 /// </summary>
 public static class SettingsWindow
 {
@@ -24,6 +24,8 @@ public static class SettingsWindow
     public const string VibrationName = "Vibration";
 
     public const string RemindersName = "Reminders";
+
+    public const string SmoothEdgesName = "SmoothEdges";
 
     public const string VolumeName = "Volume";
 
@@ -49,7 +51,7 @@ public static class SettingsWindow
 
     private const float VersionHeight = 56f;
 
-    private static readonly Vector2 Size = new(640f, 780f);
+    private static readonly Vector2 Size = new(640f, 892f);
 
     private static readonly Vector4 Track = new(0.8f, 0.81f, 0.86f, 1f);
 
@@ -74,6 +76,7 @@ public static class SettingsWindow
         SwitchButton(Row(parts.Body, "Music", ControlWidth, ref top), MusicName, "music_enabled", MusicStep);
         ChangerBox(Row(parts.Body, "Vibration", ControlWidth, ref top), VibrationName, "vibration_enabled");
         ToggleBox(Row(parts.Body, "Reminders", ControlWidth, ref top), RemindersName, "notifications_enabled");
+        SmoothEdgesBox(Row(parts.Body, "Smooth edges", ControlWidth, ref top));
         VolumeSlider(Row(parts.Body, "Volume", SliderWidth, ref top));
         VersionLine(parts.Body);
         SecretPopup secret = parts.Root.AddComponent<SecretPopup>();
@@ -134,15 +137,22 @@ public static class SettingsWindow
     }
 
     /// <summary>A box that shows its tick only while its switch is on.</summary>
-    private static void ToggleBox(SceneObject holder, string name, string variable)
+    private static void ToggleBox(SceneObject holder, string name, string variable) =>
+        TickToggle(holder, name).AddComponent<Button_ConVarToggle>().ConVarName = variable;
+
+    /// <summary>Like the other boxes, but a preference of this desktop rather than a saved setting.</summary>
+    private static void SmoothEdgesBox(SceneObject holder) => TickToggle(holder, SmoothEdgesName).AddComponent<SmoothEdgesToggle>();
+
+    /// <summary>A box with a toggle that shows its tick while on; its component reads and writes the state.</summary>
+    private static SceneObject TickToggle(SceneObject holder, string name)
     {
         SceneObject box = Box(holder, name, out Image face, out Image tick);
         tick.Color = UiKit.Theme.Palette.Primary;
         Toggle toggle = box.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
         toggle.Graphic = tick;
-        box.AddComponent<Button_ConVarToggle>().ConVarName = variable;
         ButtonClickSound.AddTo(box);
+        return box;
     }
 
     private static SceneObject Box(SceneObject holder, string name, out Image face, out Image tick)

@@ -21,7 +21,8 @@ public sealed record CommandLine
           --window WxH         open the window with an inner size of W by H pixels (each from 320 to 16384),
                                e.g. 800x450; without it the window opens as it was left, else at 450x800
           --frame-times FILE   write every frame of a windowed run to a CSV file when it ends: its length
-                               and the part spent updating and drawing, in milliseconds
+                               and the part spent updating and drawing, in milliseconds, and the
+                               meshes it sent to the GPU
           --autoplay           let the built-in player play through the game's own screen
           --layout FILE        keep FILE (JSON) rewritten about once a second with where the interface lies:
                                the screen's size, every open window and every button, in pixels from the

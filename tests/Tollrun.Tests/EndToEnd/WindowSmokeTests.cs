@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.SQL;
+using Tarvosk.Tollrun.Tutorial;
 
 namespace Tollrun.Tests.EndToEnd;
 
@@ -37,6 +41,40 @@ public sealed class WindowSmokeTests : IDisposable
         PictureAssert.NotFlat(picture);
         Assert.Contains("INFO  Quit", LogText);
         AssertNothingFailed(LogText);
+    }
+
+    /// <summary>
+    /// On a save past the first prompts the first level fills the middle of the window: a scene that is drawn
+    /// at all shows ground, kerbs and road across each row there, where the background alone would give each
+    /// row one colour.
+    /// </summary>
+    [XvfbFact]
+    public void The_first_level_fills_the_middle_of_the_window_with_its_scene()
+    {
+        SeedPastThePrompts();
+
+        (int exitCode, string errors) = RunWindowed(showcase: false, Screenshot);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
+        PngImage picture = PngImage.Read(Screenshot);
+        foreach (int row in new[] { 0.45, 0.5, 0.55, 0.6 }.Select(share => (int)(share * picture.Height)))
+        {
+            int colours = Enumerable.Range(0, picture.Width).Select(x => picture.Pixels[row * picture.Width + x]).Distinct().Count();
+            Assert.True(colours >= 3, $"row {row} of the screenshot has {colours} colours: the scene is missing");
+        }
+    }
+
+    private void SeedPastThePrompts()
+    {
+        GameContent content = GameContent.Current;
+        var save = new SQLConnection(dataDirectory);
+        save.WriteConVars(
+        [
+            new ConVarBool("accepted_privacy", true, true, true),
+            new ConVarBool("rate_app_completed", true, true, true),
+            new ConVarInteger(TutorialStage.LastCompletedName, TutorialFile.Read(content.Directory).Stages.Max(stage => stage.Id), true, true),
+        ]);
+        save.CloseConnection();
     }
 
     // The frame loop catches what a component throws and logs it with its stack, so a run can fail inside and

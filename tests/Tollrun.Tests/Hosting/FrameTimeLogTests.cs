@@ -14,16 +14,16 @@ public sealed class FrameTimeLogTests : IDisposable
     [Theory]
     [InlineData("en-US")]
     [InlineData("de-DE")]
-    public void Every_frame_is_one_line_of_two_invariant_numbers_under_a_header(string culture)
+    public void Every_frame_is_one_line_of_invariant_numbers_under_a_header(string culture)
     {
         using var _ = new CultureScope(culture);
         string path = Path.Combine(directory, "nested", "frames.csv");
         var log = new FrameTimeLog(path);
-        log.Add(new FrameTiming(TimeSpan.FromMilliseconds(33.3334), TimeSpan.FromMilliseconds(4.25)));
+        log.Add(new FrameTiming(TimeSpan.FromMilliseconds(33.3334), TimeSpan.FromMilliseconds(4.25), 1234));
         log.Add(new FrameTiming(TimeSpan.FromMilliseconds(1250.5), TimeSpan.FromMilliseconds(1250.5)));
 
         log.Save();
 
-        Assert.Equal(["length_ms,busy_ms", "33.333,4.250", "1250.500,1250.500"], File.ReadAllLines(path));
+        Assert.Equal(["length_ms,busy_ms,draw_calls", "33.333,4.250,1234", "1250.500,1250.500,0"], File.ReadAllLines(path));
     }
 }

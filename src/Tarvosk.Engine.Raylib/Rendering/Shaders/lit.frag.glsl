@@ -3,6 +3,8 @@
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+in vec4 fragColor;
+in float fragGold;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -27,10 +29,11 @@ const vec3 glintColor = vec3(1.0, 0.93, 0.72);
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord);
-    vec3 albedo = texel.rgb * colDiffuse.rgb;
+    vec4 tint = colDiffuse * fragColor;
+    vec3 albedo = texel.rgb * tint.rgb;
 
     // Gold keeps a little of the base shading so shapes stay readable.
-    float gold = clamp(_Enabled, 0.0, 1.0);
+    float gold = clamp(_Enabled + fragGold, 0.0, 1.0);
     float luminance = dot(albedo, vec3(0.299, 0.587, 0.114));
     albedo = mix(albedo, goldTint * (0.55 + 0.45 * luminance), gold);
 
@@ -50,5 +53,5 @@ void main()
     vec3 colour = albedo * (ambientColor + lightColor * diffuse)
         + glintColor * lightColor * glint
         + goldTint * rim;
-    finalColor = vec4(colour, texel.a * colDiffuse.a);
+    finalColor = vec4(colour, texel.a * tint.a);
 }

@@ -3,6 +3,7 @@
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
+in vec4 vertexColor;
 
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -11,11 +12,16 @@ uniform mat4 matNormal;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+out vec4 fragColor;
+out float fragGold;
 
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-    fragTexCoord = vertexTexCoord;
+    // Merged meshes are untextured: each vertex brings its colour, and its U the gold amount.
+    fragTexCoord = vec2(0.5);
+    fragColor = vertexColor;
+    fragGold = vertexTexCoord.x;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

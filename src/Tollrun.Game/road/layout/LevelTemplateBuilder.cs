@@ -111,12 +111,13 @@ public static class LevelTemplateBuilder
     {
         if (world is null)
         {
-            EnvironmentBuilder.LayRoads(content.Models, lines, root.Transform);
+            StaticBatch.Combine(EnvironmentBuilder.LayRoads(content.Models, lines, root.Transform));
             return;
         }
         LevelScenery scenery = LevelScenery.Of(world, layout, roads, lines, content.Buildings, RoadLayout.LaneWidth);
         scenery = scenery with { KeepClear = [.. scenery.KeepClear, BannerClear(content)] };
-        EnvironmentBuilder.DecorateLevel(content.Models, scenery, root.Transform);
+        // Nothing in the scenery moves or changes, so it is drawn merged.
+        StaticBatch.Combine(EnvironmentBuilder.DecorateLevel(content.Models, scenery, root.Transform));
     }
 
     /// <summary>The banner building stands in the main scene beside whichever level is shown.</summary>
