@@ -1,6 +1,7 @@
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.Tutorial;
+using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tollrun.Bench;
@@ -41,7 +42,7 @@ public sealed record WindowedScene(string Name, Action<string> Seed)
                 ],
                 [upgraded],
                 new() { [world.Name] = [.. Enum.GetValues<BuildingType>().Select(kind => (kind, global::Button_UpgradeBuilding.MaxCount))] });
-            Preferences.Write(directory, Preferences.SmoothEdges, smoothEdges);
+            new PreferencesTable(SQLConnection.DatabasePathIn(directory)).Write(SmoothEdgesToggle.PreferenceName, smoothEdges ? 1f : 0f);
         });
     }
 

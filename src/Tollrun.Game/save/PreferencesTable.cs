@@ -24,16 +24,43 @@ public sealed class PreferencesTable
     /// <summary>The table in the game's save file, once the save database has opened (and if need be mended) it.</summary>
     public static PreferencesTable OfSave() => new(SQLConnection.Instance.DatabasePath);
 
+    /// <summary>
+    /// A saved number read before the game has opened its save, as the window does for the way it is made:
+    /// the file is opened read-only and never made, mended or given the table, which stays the save's own
+    /// start to decide on. Null when there is no such number or nothing readable.
+    /// </summary>
+    public static float? ReadBeforeStart(string databasePath, string name)
+    {
+        if (!File.Exists(databasePath))
+        {
+            return null;
+        }
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = databasePath,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            return ReadValue(connection, name);
+        }
+        catch (SqliteException e)
+        {
+            // A save from before the table is the usual case; a damaged file is reported by the save when it opens it.
+            Log.Info($"Preference {name} not read before the start: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The saved number, or null when there is none or it cannot be read.</summary>
     public float? Read(string name)
     {
         try
         {
             using SqliteConnection connection = Open();
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = "SELECT `value` FROM `preferences` WHERE `name` = @name";
-            command.Parameters.AddWithValue("@name", name);
-            return command.ExecuteScalar() is double value && double.IsFinite(value) ? (float)value : null;
+            return ReadValue(connection, name);
         }
         catch (SqliteException e)
         {
@@ -42,7 +69,8 @@ public sealed class PreferencesTable
         }
     }
 
-    public void Write(string name, float value)
+    /// <summary>Saves the number; false (and logged) when the file would not take it.</summary>
+    public bool Write(string name, float value)
     {
         try
         {
@@ -52,11 +80,21 @@ public sealed class PreferencesTable
             command.Parameters.AddWithValue("@name", name);
             command.Parameters.AddWithValue("@value", (double)value);
             command.ExecuteNonQuery();
+            return true;
         }
         catch (SqliteException e)
         {
             Log.Error($"Preference {name} could not be saved to {databasePath}: {e.Message}");
+            return false;
         }
+    }
+
+    private static float? ReadValue(SqliteConnection connection, string name)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT `value` FROM `preferences` WHERE `name` = @name";
+        command.Parameters.AddWithValue("@name", name);
+        return command.ExecuteScalar() is double value && double.IsFinite(value) ? (float)value : null;
     }
 
     private SqliteConnection Open()

@@ -6,7 +6,7 @@ using Tarvosk.Tollrun.App.Reporting;
 using Tarvosk.Tollrun.App.Showcase;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Platform.Desktop;
-using Tarvosk.Tollrun.SQL;
+using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.App;
 
@@ -105,7 +105,7 @@ public static class Launcher
             FrameLimit = options.Frames,
             SecondsLimit = options.Seconds,
             ScreenshotFile = options.ScreenshotFile,
-            SmoothEdges = Preferences.ReadBool(Application.PersistentDataPath, Preferences.SmoothEdges),
+            SmoothEdges = SmoothEdgesToggle.ChoiceBeforeStart(Application.PersistentDataPath),
         });
         // The window first, so the scene's texts are measured in the fonts they are drawn with.
         host.Open();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Helpers;
 using Tarvosk.Tollrun.Helpers.Audio;
+using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Platform.Desktop;
 using Tarvosk.Tollrun.UI;
@@ -175,6 +176,50 @@ public class SettingsWindowTests : IDisposable
         Assert.Contains(next.Errors, e => e.Contains("master_volume") && e.Contains("could not be read"));
         next.OpenSettings();
         Assert.True(next.SettingsWindow.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_smooth_edges_box_shows_the_window_until_the_player_picks_and_keeps_the_pick_for_the_next_start()
+    {
+        QualitySettings.SmoothEdges = true;
+        try
+        {
+            run.OpenSettings();
+            Toggle box = run.InSettings(SettingsWindow.SmoothEdgesName).GetComponent<Toggle>()!;
+            Assert.True(box.IsOn);
+            Assert.Null(SmoothEdgesToggle.ChoiceBeforeStart(run.DataDirectory));
+
+            run.Tap(box.SceneObject);
+
+            Assert.False(box.IsOn);
+            Assert.False(SmoothEdgesToggle.ChoiceBeforeStart(run.DataDirectory));
+            Assert.DoesNotContain(SqliteFile.Settings(run.DatabasePath).Keys, name => name.Contains("smooth"));
+            SceneObject told = Assert.Single(Message.Canvas!.Transform.Children).SceneObject;
+            Assert.Equal(SmoothEdgesToggle.NextStartText, told.GetComponentInChildren<Text>()!.Value);
+            run.Tap(told);
+            run.Tap(box.SceneObject);
+            Assert.True(SmoothEdgesToggle.ChoiceBeforeStart(run.DataDirectory));
+            Assert.Empty(run.Errors);
+        }
+        finally
+        {
+            QualitySettings.SmoothEdges = false;
+        }
+    }
+
+    [Fact]
+    public void A_smooth_edges_pick_that_cannot_be_saved_is_undone_on_screen()
+    {
+        run.OpenSettings();
+        Toggle box = run.InSettings(SettingsWindow.SmoothEdgesName).GetComponent<Toggle>()!;
+        bool before = box.IsOn;
+        SqliteFile.Execute(run.DatabasePath, "DROP TABLE IF EXISTS preferences");
+        SqliteFile.Execute(run.DatabasePath, "CREATE TABLE preferences (name TEXT PRIMARY KEY, amount REAL)");
+
+        run.Tap(box.SceneObject);
+
+        Assert.Equal(before, box.IsOn);
+        Assert.Contains(run.Errors, e => e.Contains(SmoothEdgesToggle.PreferenceName) && e.Contains("could not be saved"));
     }
 
     /// <summary>Off has to show in more than the word: a grey button, or a box with no tick at all.</summary>
