@@ -104,6 +104,7 @@ public sealed class RaylibHost : IDisposable
         }
         RememberPlacement();
         MouseButtonHook.Uninstall();
+        SessionEndHook.Uninstall();
         _renderer.Dispose();
         _renderer = null;
         if (_previousMeasurer is not null)

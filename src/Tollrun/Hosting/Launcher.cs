@@ -125,7 +125,22 @@ public static class Launcher
         using MinuteReport? minutes = AttachPlayAndMinutes(options);
         AttachLayoutReport(options);
         StartGame(options);
-        host.Run(QuitPath.Take);
+        // Logging off ends the process right after the quit path, which then must not run a second time.
+        bool quitPathTaken = false;
+        void TakeQuitPathOnce()
+        {
+            if (!quitPathTaken)
+            {
+                quitPathTaken = true;
+                QuitPath.Take();
+            }
+        }
+        SessionEndHook.Install(() =>
+        {
+            Application.Quit();
+            TakeQuitPathOnce();
+        });
+        host.Run(TakeQuitPathOnce);
         frameTimes?.Save();
         return Finish(audio);
     }

@@ -12,6 +12,8 @@ public sealed class WineGame : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
+    private static readonly string[] VirtualDisplay = ["xvfb-run", "-a", "-s", "-screen 0 1024x1024x24"];
+
     private readonly string root = Directory.CreateTempSubdirectory("tollrun-wine-").FullName;
 
     public WineGame()
@@ -49,7 +51,7 @@ public sealed class WineGame : IDisposable
     public (int ExitCode, string Output, string Errors) RunGame(bool windowed, params string[] arguments)
     {
         string[] command = [Path.Combine(Game, "Tollrun.exe"), .. arguments];
-        return windowed ? Run(command, ["xvfb-run", "-a", "-s", "-screen 0 1024x1024x24"]) : Run(command);
+        return Run(command, windowed ? VirtualDisplay : null);
     }
 
     public void Dispose()
@@ -62,8 +64,16 @@ public sealed class WineGame : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    /// <summary>Starts the game headless with these arguments and leaves it running.</summary>
-    public Process StartHeadless(params string[] arguments) => Process.Start(StartInfo([Path.Combine(Game, "Tollrun.exe"), "--headless", .. arguments]))!;
+    /// <summary>Starts the game with these arguments and leaves it running.</summary>
+    public Process Start(bool windowed, params string[] arguments) =>
+        Process.Start(StartInfo([Path.Combine(Game, "Tollrun.exe"), .. arguments], windowed ? VirtualDisplay : null))!;
+
+    /// <summary>Ends the Windows session, as logging off does: every window hears it is ending, then its program is ended.</summary>
+    public void EndSession()
+    {
+        (int exitCode, _, string errors) = Run(["wineboot", "--end-session"]);
+        Assert.True(exitCode == 0, $"wineboot --end-session failed: {errors}");
+    }
 
     private (int ExitCode, string Output, string Errors) Run(string[] command, string[]? wrapper = null)
     {

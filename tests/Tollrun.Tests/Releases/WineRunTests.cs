@@ -8,8 +8,9 @@ namespace Tollrun.Tests.Releases;
 
 /// <summary>
 /// The Windows release as a Windows player gets it, under Wine: it plays headless into its own folder under
-/// %LOCALAPPDATA% and leaves a save the next start loads, and it opens its window, finds a font the player
-/// installed for their account alone and draws the first scene.
+/// %LOCALAPPDATA% and leaves a save the next start loads; it opens its window, finds a font the player
+/// installed for their account alone and draws the first scene; it keeps a second game off its directory; and
+/// Ctrl+C and the end of the session both take the quit path.
 /// </summary>
 public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
 {
@@ -52,7 +53,7 @@ public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
     {
         string dataDirectory = Directory.CreateDirectory(Path.Combine(wine.Root, "one-game")).FullName;
         string log = Path.Combine(dataDirectory, "tollrun.log");
-        using Process first = wine.StartHeadless("--seconds", "100000", "--data-dir", WineGame.WindowsPath(dataDirectory));
+        using Process first = wine.Start(windowed: false, "--headless", "--seconds", "100000", "--data-dir", WineGame.WindowsPath(dataDirectory));
         Task<string> output = first.StandardOutput.ReadToEndAsync();
         Task<string> errors = first.StandardError.ReadToEndAsync();
         try
@@ -77,6 +78,34 @@ public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
         Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{errors.Result}");
         Assert.EndsWith("INFO  Quit", File.ReadAllText(log).TrimEnd());
         Assert.StartsWith("{", output.Result.TrimEnd().Split('\n')[^1]);
+    }
+
+    [WineFact]
+    public void Logging_off_while_the_window_is_open_takes_the_quit_path_before_the_game_is_ended()
+    {
+        string dataDirectory = Directory.CreateDirectory(Path.Combine(wine.Root, "log-off")).FullName;
+        string log = Path.Combine(dataDirectory, "tollrun.log");
+        using Process game = wine.Start(windowed: true, "--frames", "100000", "--data-dir", WineGame.WindowsPath(dataDirectory));
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        try
+        {
+            WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("AdsManagement registered", StringComparison.Ordinal), game);
+
+            wine.EndSession();
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game outlived the session");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+        string[] lines = File.ReadAllLines(log);
+        int ending = Array.FindIndex(lines, line => line.EndsWith("INFO  The session is ending: quitting", StringComparison.Ordinal));
+        Assert.True(ending >= 0, "the game never heard that the session was ending");
+        Assert.Contains(lines.Skip(ending), line => line.EndsWith("INFO  Quit", StringComparison.Ordinal));
     }
 
     private static void WaitFor(Func<bool> condition, Process game)
