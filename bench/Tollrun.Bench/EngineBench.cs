@@ -10,17 +10,15 @@ namespace Tollrun.Bench;
 public static class EngineBench
 {
     private const int Count = 10_000;
-    private const int WarmupFrames = 200;
-    private const int FramesPerBatch = 200;
-    private const int Batches = 15;
+    private const int FramesPerWindow = 200;
     private const float FrameDelta = 1f / 30f;
 
     public static IReadOnlyList<BenchFigure> Run()
     {
         try
         {
-            double engine = MedianMicroseconds(EngineFrames());
-            double plain = MedianMicroseconds(PlainFrames());
+            double engine = SteadyMicroseconds("engine frames", EngineFrames());
+            double plain = SteadyMicroseconds("plain loop", PlainFrames());
             return
             [
                 new("engine frame, 10,000 components with Update", engine, "µs"),
@@ -62,26 +60,16 @@ public static class EngineBench
         };
     }
 
-    /// <summary>Microseconds per frame, the median over batches, after a warm-up.</summary>
-    private static double MedianMicroseconds(Action frame)
+    /// <summary>Microseconds per frame in the steady windows.</summary>
+    private static double SteadyMicroseconds(string name, Action frame) => SteadyWindow.Cost(name, () =>
     {
-        for (int i = 0; i < WarmupFrames; i++)
+        long started = Stopwatch.GetTimestamp();
+        for (int i = 0; i < FramesPerWindow; i++)
         {
             frame();
         }
-        var perFrame = new double[Batches];
-        for (int b = 0; b < Batches; b++)
-        {
-            long started = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FramesPerBatch; i++)
-            {
-                frame();
-            }
-            perFrame[b] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerBatch;
-        }
-        Array.Sort(perFrame);
-        return perFrame[Batches / 2];
-    }
+        return Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerWindow;
+    });
 
     private sealed class Mover : Component
     {

@@ -16,8 +16,11 @@ public static class GameProcess
 
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Tollrun.dll");
 
-    /// <summary>Runs to the end; a non-zero exit or a run past <paramref name="timeout"/> is an error.</summary>
-    public static GameRun Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout)
+    /// <summary>
+    /// Runs to the end; a non-zero exit or a run past <paramref name="timeout"/> is an error. <paramref name="onPoll"/>
+    /// is handed the process id at every poll, for a caller that follows the run as it goes.
+    /// </summary>
+    public static GameRun Run(string program, IReadOnlyList<string> arguments, TimeSpan timeout, Action<int>? onPoll = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -34,7 +37,7 @@ public static class GameProcess
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        long peak = WatchUntilExit(process, started, timeout);
+        long peak = WatchUntilExit(process, started, timeout, onPoll);
         TimeSpan wall = Stopwatch.GetElapsedTime(started);
         if (process.ExitCode != 0)
         {
@@ -43,12 +46,13 @@ public static class GameProcess
         return new GameRun(wall, peak, output.Result, errors.Result);
     }
 
-    private static long WatchUntilExit(Process process, long started, TimeSpan timeout)
+    private static long WatchUntilExit(Process process, long started, TimeSpan timeout, Action<int>? onPoll)
     {
         long peak = 0;
         while (!process.WaitForExit(PollInterval))
         {
-            peak = Math.Max(peak, PeakResidentBytes(process.Id));
+            peak = Math.Max(peak, StatusBytes(process.Id, "VmHWM:"));
+            onPoll?.Invoke(process.Id);
             if (Stopwatch.GetElapsedTime(started) > timeout)
             {
                 process.Kill(entireProcessTree: true);
@@ -58,12 +62,12 @@ public static class GameProcess
         return peak;
     }
 
-    /// <summary>VmHWM of the process, or 0 once it is gone.</summary>
-    private static long PeakResidentBytes(int pid)
+    /// <summary>A memory line of the process's status (VmHWM: the peak resident set, VmRSS: the resident set now), or 0 once it is gone.</summary>
+    public static long StatusBytes(int pid, string field)
     {
         try
         {
-            string? line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            string? line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith(field, StringComparison.Ordinal));
             return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
         }
         catch (IOException)

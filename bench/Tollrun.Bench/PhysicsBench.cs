@@ -21,8 +21,8 @@ public static class PhysicsBench
 
     public static IReadOnlyList<BenchFigure> Run()
     {
-        // A first, unreported round lets the JIT settle, so the small counts are not timed on unoptimised code.
-        Measure(1_000);
+        // Unreported rounds of a thousand boxes until the JIT has settled, so no count is timed on unoptimised code.
+        SteadyWindow.Cost("physics warm-up", () => Measure(1_000).Micros);
         var figures = new List<BenchFigure>();
         var perStep = new Dictionary<int, double>();
         foreach (int count in new[] { 100, 1_000, 10_000 })

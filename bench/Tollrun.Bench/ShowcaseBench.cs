@@ -6,14 +6,14 @@ using Tarvosk.Tollrun.App.Showcase;
 namespace Tollrun.Bench;
 
 /// <summary>
-/// How fast the engine runs the showcase scene headless: 10,000 frames of 1/30 s, with the button clicked
+/// How fast the engine runs the showcase scene headless, in the steady windows of 1,000 frames of 1/30 s (see
+/// <see cref="SteadyWindow"/>), with the button clicked
 /// every second so the event system, the particle bursts and the label's layout are part of the work, and
 /// the interface's draw list gathered every frame as the window's renderer gathers it.
 /// </summary>
 public static class ShowcaseBench
 {
-    private const int Frames = 10_000;
-    private const int WarmupFrames = 300;
+    private const int WindowFrames = 1_000;
     private const int ClickEvery = 30;
     private const float FrameDelta = 1f / 30f;
 
@@ -22,24 +22,23 @@ public static class ShowcaseBench
         try
         {
             Vector2 button = StartScene();
-            for (int i = 0; i < WarmupFrames; i++)
+            double seconds = SteadyWindow.Cost("showcase", () =>
             {
-                Frame(i, button);
-            }
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < Frames; i++)
-            {
-                Frame(i, button);
-            }
-            double seconds = watch.Elapsed.TotalSeconds;
+                var watch = Stopwatch.StartNew();
+                for (int i = 0; i < WindowFrames; i++)
+                {
+                    Frame(i, button);
+                }
+                return watch.Elapsed.TotalSeconds;
+            });
             ClickCounter counter = SceneObject.Find(ShowcaseScene.ButtonName)!.GetComponent<ClickCounter>()!;
 
             int drawn = Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace).Count + Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace).Count;
             return
             [
-                new("headless frames per second (10,000 frames)", Frames / seconds, "fps"),
-                new("per frame", seconds * 1e6 / Frames, "µs"),
-                new("real time at 30 fps", Frames / seconds / 30.0, "×"),
+                new("headless frames per second, steady window", WindowFrames / seconds, "fps"),
+                new("per frame", seconds * 1e6 / WindowFrames, "µs"),
+                new("real time at 30 fps", WindowFrames / seconds / 30.0, "×"),
                 new("clicks counted", counter.Clicks, "clicks"),
                 new("graphics drawn per frame", drawn, "graphics"),
             ];

@@ -14,16 +14,23 @@ namespace Tollrun.Bench;
 
 /// <summary>
 /// What the road traffic costs per frame, headless. First the busiest shipped level with every upgrade at its
-/// top (the heaviest traffic a player sees): microseconds per frame and game seconds simulated per second of
-/// wall time. Then a level of many straight lanes holding 100, 1,000 and 10,000 vehicles at once: how the
-/// cost of a frame grows with the number of vehicles.
+/// top (the heaviest traffic a player sees): microseconds per frame, game seconds simulated per second of
+/// wall time and the managed memory allocated per frame, in the steady window (see <see cref="SteadyWindow"/>).
+/// Then a level of many straight lanes holding 100, 1,000 and 10,000 vehicles at once: how the cost of a
+/// frame grows with the number of vehicles, reported without an aim (no shipped level holds more than a few
+/// dozen).
 /// </summary>
 public static class TrafficBench
 {
     private const float Frame = 1f / 30f;
-    private const int WarmupFrames = 30 * 30;
-    private const int MeasuredFrames = 30 * 120;
+    /// <summary>One window: 20 s of game time.</summary>
+    private const int WindowFrames = 30 * 20;
+    private const double SpeedAim = 1500;
+    private const double AllocationAimBytes = 1024;
     private const int LaneWarmupFrames = 30;
+
+    /// <summary>Each lane round builds a level of its own, whose cost varies more than a window's; it settles sooner than this anyway.</summary>
+    private static readonly TimeSpan LaneWarmupLimit = TimeSpan.FromSeconds(15);
     private const int LaneMeasuredFrames = 150;
     private const int VehiclesPerLane = 100;
     private const float VehicleSpacing = 3f;
@@ -40,18 +47,25 @@ public static class TrafficBench
         GameContent content = GameContent.Current;
         (WorldDefinition world, RoadLevelDefinition level) = BusiestLevel.Find(content);
         Level traffic = game.StartWorld(content, world, TopUpgrades(content, world.Levels.IndexOf(level)));
-        game.RunFrames(WarmupFrames);
-
-        long start = Stopwatch.GetTimestamp();
-        game.RunFrames(MeasuredFrames);
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var allocated = new List<double>();
+        double seconds = SteadyWindow.Cost($"{level.Layout} headless", () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            game.RunFrames(WindowFrames);
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            allocated.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)WindowFrames);
+            return elapsed;
+        });
+        double bytesPerFrame = allocated.TakeLast(SteadyWindow.SteadyWindows).Order().ElementAt(SteadyWindow.SteadyWindows / 2);
 
         int live = traffic.Transform.Children.Count(child => child.SceneObject.GetComponent<Vehicle>() is not null);
         Console.WriteLine($"busiest shipped level: {world.Name} {level.Layout}, {traffic.GetRoadsCount()} roads, every upgrade at its top");
         return
         [
-            new($"{level.Layout} at top upgrades, per frame", seconds * 1e6 / MeasuredFrames, "µs"),
-            new($"{level.Layout}, game seconds per wall second", MeasuredFrames * Frame / seconds, "×"),
+            new($"{level.Layout} at top upgrades, per frame, steady window", seconds * 1e6 / WindowFrames, "µs"),
+            new($"{level.Layout}, game seconds per wall second, steady window", WindowFrames * Frame / seconds, "×", BenchAim.AtLeast(SpeedAim)),
+            new($"{level.Layout}, managed memory allocated per frame, steady window", bytesPerFrame, "bytes", BenchAim.AtMost(AllocationAimBytes)),
             new($"{level.Layout}, vehicles live at the end", live, "vehicles"),
             new($"{level.Layout}, vehicles through the gates", Settings.Instance.getInt("gate_cars"), "vehicles"),
             new($"{level.Layout}, cash earned", PlayerAccount.Instance!.Cash, "$"),
@@ -60,8 +74,9 @@ public static class TrafficBench
 
     private static IReadOnlyList<BenchFigure> RunLanes()
     {
-        // A first, unreported round lets the JIT settle, so the small counts are not timed on unoptimised code.
-        MeasureLanes(1_000);
+        // Rounds of a thousand vehicles, each on a fresh level (the vehicles must not reach the ends of their
+        // lanes), until the JIT has settled, so that no count is timed on unoptimised code.
+        SteadyWindow.Cost("lanes warm-up", () => MeasureLanes(1_000), LaneWarmupLimit);
         var figures = new List<BenchFigure>();
         var perFrame = new Dictionary<int, double>();
         foreach (int count in new[] { 100, 1_000, 10_000 })

@@ -97,26 +97,33 @@ public sealed class SceneObject
         _components.Where(c => !c.IsDestroyed).OfType<T>();
 
     /// <summary>The first match on this object or below it, depth first; inactive objects only when asked.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
-
-    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeSelf)
         {
-            yield break;
+            return null;
         }
-        foreach (T c in GetComponents<T>())
+        if (GetComponent<T>() is { } own)
         {
-            yield return c;
+            return own;
         }
-        foreach (Transform child in Transform.Children.ToArray())
+        List<Transform> children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            foreach (T c in child.SceneObject.GetComponentsInChildren<T>(includeInactive))
+            if (children[i].SceneObject.GetComponentInChildren<T>(includeInactive) is { } found)
             {
-                yield return c;
+                return found;
             }
         }
+        return null;
+    }
+
+    /// <summary>Every match on this object and below it, depth first, as the tree stands at the call.</summary>
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found;
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -256,6 +263,26 @@ public sealed class SceneObject
         if (_components.Remove(component))
         {
             TreeOrder.Changed();
+        }
+    }
+
+    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return;
+        }
+        foreach (Component c in _components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                found.Add(match);
+            }
+        }
+        List<Transform> children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.CollectInChildren(found, includeInactive);
         }
     }
 

@@ -14,11 +14,14 @@ namespace Tarvosk.Engine;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
+    private const int FirstCapacity = 32;
+
     private static readonly EnabledSet<TrailRenderer> LiveTrails = new();
 
     // A ring, oldest first from _first: points expire from the old end and are laid at the new one, so
     // nothing moves as they come and go. Each point keeps when it was laid on the trail's own clock.
-    private (Vector3 Position, double LaidAt)[] _points = new (Vector3, double)[32];
+    // Made on the first point, so a trail that never draws (every trail of a headless run) costs nothing.
+    private (Vector3 Position, double LaidAt)[] _points = [];
     private int _first;
     private int _count;
     private double _clock;
@@ -128,7 +131,7 @@ public sealed class TrailRenderer : Component
     {
         if (_count == _points.Length)
         {
-            var grown = new (Vector3, double)[_points.Length * 2];
+            var grown = new (Vector3, double)[Math.Max(FirstCapacity, _points.Length * 2)];
             for (int i = 0; i < _count; i++)
             {
                 grown[i] = _points[Slot(i)];
