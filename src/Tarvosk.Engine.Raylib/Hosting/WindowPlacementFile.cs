@@ -4,7 +4,7 @@ namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
 /// The window's size and place as it was left, kept in a small JSON file between runs. The file is written
-/// whole to a temporary file first and then put in place, so a crash mid-write leaves the old one; anything
+/// whole to a fresh temporary file first and then put in place, so a crash mid-write leaves the old one; anything
 /// unreadable, damaged or out of range is ignored, and the window opens as if there were no file.
 /// </summary>
 public static class WindowPlacementFile
@@ -46,16 +46,13 @@ public static class WindowPlacementFile
     /// <summary>Writes the placement; a failure is logged, as losing it only costs the window its place.</summary>
     public static void Write(string path, WindowPlacement placement)
     {
-        string temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(placement, Options));
-            File.Move(temporary, path, overwrite: true);
+            DataDirectoryFiles.Replace(path, JsonSerializer.Serialize(placement, Options));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The window's size and place were not saved: {error.Message}");
-            TryDelete(temporary);
         }
     }
 
@@ -67,17 +64,5 @@ public static class WindowPlacementFile
     {
         Log.Info($"{path} ignored: {reason}");
         return null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the next write replaces it.
-        }
     }
 }

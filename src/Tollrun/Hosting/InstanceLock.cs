@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tarvosk.Tollrun.Platform.Desktop;
+using Tarvosk.Engine;
 
 namespace Tarvosk.Tollrun.App;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Platform.Desktop;

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tarvosk.Tollrun.Platform.Desktop;
+namespace Tarvosk.Engine;
 
 /// <summary>
 /// How the small files of the data directory are read and replaced. Reads stop at a size no such file ever
