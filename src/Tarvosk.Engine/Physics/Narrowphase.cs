@@ -81,7 +81,7 @@ internal static class Narrowphase
     }
 
     /// <summary>
-    /// Two boxes turned about Y only, as vehicles and road zones are: every term of the full test that mixes the
+    /// Two boxes turned about Y only, as most things standing on a ground are: every term of the full test that mixes the
     /// vertical with the ground plane is zero, the edge-by-edge axes repeat a face axis or stand vertical, and
     /// what is left is the two vertical spans and the four face axes across the ground.
     /// </summary>

@@ -21,7 +21,7 @@ namespace Tarvosk.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    /// <summary>About the size of a vehicle with its trigger zone, so most colliders sit in one to eight cells.</summary>
+    /// <summary>A few units across, so colliders of about that size, the common case, sit in one to eight cells; a host may choose another.</summary>
     public const float DefaultCellSize = 4f;
 
     private readonly List<Collider> _colliders = [];

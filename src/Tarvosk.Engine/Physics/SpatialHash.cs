@@ -19,7 +19,7 @@ internal sealed class SpatialHash
     private readonly List<GridCell> _occupied = [];
 
     // Beside each occupied cell, whether it holds a pair worth testing (a trigger and one more collider). Most
-    // cells hold a single car or building; the pass over pairs reads this list and never touches those cells.
+    // cells hold a single collider; the pass over pairs reads this list and never touches those cells.
     private readonly List<bool> _pairable = [];
     private readonly Stack<GridCell> _spare = new();
     private float _cellSize;
