@@ -144,10 +144,11 @@ public class SaveGuard : Component
         try
         {
             CopyBackup();
+            SaveHealth.BackupSucceeded();
         }
         catch (Exception error)
         {
-            Log.Error($"Save: the backup could not be copied, the previous backup is kept: {error.Message}");
+            SaveHealth.BackupFailed(error);
         }
     }
 
@@ -161,12 +162,21 @@ public class SaveGuard : Component
     {
         var temporary = DatabaseBackupPath + ".tmp";
         File.Delete(temporary);
-        using (var source = new FileStream(DatabasePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-        using (var target = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        try
         {
-            source.CopyTo(target);
-            target.Flush(flushToDisk: true);
+            using (var source = new FileStream(DatabasePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            using (var target = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                source.CopyTo(target);
+                target.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, DatabaseBackupPath!, overwrite: true);
         }
-        File.Move(temporary, DatabaseBackupPath!, overwrite: true);
+        catch (Exception) when (File.Exists(temporary))
+        {
+            // A half copy is no backup; on a full disk it would also hold the space the save needs.
+            File.Delete(temporary);
+            throw;
+        }
     }
 }

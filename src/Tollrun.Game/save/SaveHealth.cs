@@ -22,6 +22,8 @@ public static class SaveHealth
 
     private static readonly HashSet<string> loggedKinds = [];
 
+    private static readonly HashSet<string> loggedBackupKinds = [];
+
     /// <summary>Why the save could not be read; while set, nothing is written.</summary>
     public static string? LoadFailure { get; private set; }
 
@@ -41,6 +43,7 @@ public static class SaveHealth
         LoadFailure = null;
         SaveFailure = null;
         loggedKinds.Clear();
+        loggedBackupKinds.Clear();
     }
 
     public static void LoadFailed(string what, Exception error)
@@ -64,6 +67,17 @@ public static class SaveHealth
         loggedKinds.Clear();
     }
 
+    /// <summary>The save itself goes on without a fresh backup; the old one is kept, and the copy is tried at the next save.</summary>
+    public static void BackupFailed(Exception error)
+    {
+        if (loggedBackupKinds.Add(KindOf(error)))
+        {
+            Log.Error($"Save: the backup could not be copied, the previous backup is kept ({ReasonOf(error)}); the same failure is not logged again until a copy succeeds. {error.Message}");
+        }
+    }
+
+    public static void BackupSucceeded() => loggedBackupKinds.Clear();
+
     /// <summary>In the player's words where the cause is a common one; else the system's own message.</summary>
     public static string ReasonOf(Exception error) => error switch
     {
@@ -72,8 +86,18 @@ public static class SaveHealth
         SqliteException { SqliteErrorCode: SqliteReadOnly } or UnauthorizedAccessException => "the save file or its folder is read-only",
         SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked } => "the save file is in use by another program",
         SqliteException { SqliteErrorCode: SqliteCantOpen } => "the save file cannot be opened",
+        SqliteException sqlite => SqliteReason(sqlite),
         _ => error.Message,
     };
+
+    /// <summary>SQLite's own words ("disk I/O error") without the error number around them.</summary>
+    private static string SqliteReason(SqliteException error)
+    {
+        var message = error.Message;
+        var open = message.IndexOf('\'');
+        var close = message.LastIndexOf('\'');
+        return close > open + 1 ? message[(open + 1)..close] : message;
+    }
 
     private static string KindOf(Exception error) => error is SqliteException sqlite
         ? $"{nameof(SqliteException)} {sqlite.SqliteErrorCode}"

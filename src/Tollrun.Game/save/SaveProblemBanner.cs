@@ -25,6 +25,7 @@ public class SaveProblemBanner : Component
         var metrics = UiKit.Theme.Metrics;
         var palette = UiKit.Theme.Palette;
         var holder = UiKit.Element(canvas, ObjectName);
+        UiKit.Fill(holder);
         var banner = holder.AddComponent<SaveProblemBanner>();
         banner.Strip = UiKit.Element(holder, "Strip");
         UiKit.Place(banner.Strip, AnchorSides.topStretch, Vector2.Zero, new Vector2(0f, Height));
