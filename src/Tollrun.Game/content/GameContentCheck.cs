@@ -1,4 +1,5 @@
 using Tarvosk.Tollrun.Road;
+using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.Content;
 
@@ -20,6 +21,10 @@ internal sealed class GameContentCheck(GameContent content)
     public void ThrowIfInconsistent()
     {
         CheckUpgrades();
+        foreach (string fault in UpgradeTable.Faults())
+        {
+            Fault(fault);
+        }
         CheckBuildingKinds();
         CheckWorldList();
         foreach (WorldDefinition world in content.Worlds)

@@ -13,18 +13,6 @@ public static class TutorialTargets
 {
     private static readonly TutorialAim ViewMiddle = new(0.5f, 0.4f);
 
-    private static readonly Dictionary<UpgradeKind, Type> PanelTypes = new()
-    {
-        [UpgradeKind.Buildings] = typeof(UpgradeBuildings),
-        [UpgradeKind.Cars] = typeof(UpgradeCars),
-        [UpgradeKind.Gate] = typeof(UpgradeGate),
-        [UpgradeKind.Income] = typeof(UpgradeIncome),
-        [UpgradeKind.Road] = typeof(UpgradeRoad),
-        [UpgradeKind.Signs] = typeof(UpgradeSigns),
-        [UpgradeKind.Speed] = typeof(UpgradeSpeed),
-        [UpgradeKind.Traffic] = typeof(UpgradeTraffic),
-    };
-
     public static ITutorialTarget? Create(TutorialTargetDesign design)
     {
         switch (design.Target)
@@ -64,7 +52,7 @@ public static class TutorialTargets
         {
             return null;
         }
-        Type type = PanelTypes[kind];
+        Type type = UpgradeTable.Of(kind).PanelType;
         UpgradePanel? panel = AllObjects()
             .SelectMany(o => o.Components)
             .OfType<UpgradePanel>()

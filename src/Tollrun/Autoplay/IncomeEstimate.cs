@@ -33,7 +33,8 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
         UpgradeKind.Signs => Total * Economy.SignsStep / SignsFactor(world.Upgrade_Signs),
         UpgradeKind.Road => RoadGain(),
         UpgradeKind.Buildings => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * SignsFactor(world.Upgrade_Signs) : 0f,
-        _ => 0f,
+        // Loudly: an upgrade the player cannot price would never be bought.
+        _ => throw new InvalidOperationException($"The built-in player has no income estimate for the {kind} upgrade"),
     };
 
     /// <summary>What one more count of a standing building of <paramref name="type"/> adds per second.</summary>

@@ -1,3 +1,4 @@
+using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.App.Reporting;
@@ -7,17 +8,7 @@ public sealed record WorldFigures(string Name, SortedDictionary<string, int> Upg
 {
     public static WorldFigures Of(World world) => new(
         world.GetWorldName(),
-        new SortedDictionary<string, int>(StringComparer.Ordinal)
-        {
-            ["buildings"] = world.GetUpgradeBuilding(),
-            ["cars"] = world.GetUpgradeCars(),
-            ["gate"] = world.GetUpgradeGate(),
-            ["income"] = world.GetUpgradeIncome(),
-            ["road"] = world.GetUpgradeRoad(),
-            ["signs"] = world.GetUpgradeSigns(),
-            ["speed"] = world.GetUpgradeSpeed(),
-            ["traffic"] = world.GetUpgradeTraffic(),
-        },
+        new SortedDictionary<string, int>(UpgradeTable.Rows.ToDictionary(row => row.SaveColumn, row => row.Level(world)), StringComparer.Ordinal),
         new SortedDictionary<string, int>(
             world.GetBuildings().ToDictionary(pair => pair.Key.ToString(), pair => pair.Value),
             StringComparer.Ordinal));

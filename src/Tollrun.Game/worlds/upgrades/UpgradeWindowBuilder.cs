@@ -46,29 +46,19 @@ public static class UpgradeWindowBuilder
         return new UpgradeWindow(parts, panels);
     }
 
-    private static UpgradePanel AddPanel(UpgradeKind kind, SceneObject holder, Content.UpgradeLimits limits, Anim_Upgrades indicator) => kind switch
+    /// <summary>The kind's panel as its row of the upgrade table describes it: its top level, and the marker watching it.</summary>
+    private static UpgradePanel AddPanel(UpgradeKind kind, SceneObject holder, Content.UpgradeLimits limits, Anim_Upgrades indicator)
     {
-        UpgradeKind.Buildings => Watched(holder.AddComponent<UpgradeBuildings>(), limits.Buildings, indicator),
-        UpgradeKind.Signs => Watched(holder.AddComponent<UpgradeSigns>(), limits.Signs, indicator),
-        UpgradeKind.Gate => Watched(holder.AddComponent<UpgradeGate>(), limits.Gate, indicator),
-        UpgradeKind.Income => Limited(holder.AddComponent<UpgradeIncome>(), limits.Income),
-        UpgradeKind.Speed => Limited(holder.AddComponent<UpgradeSpeed>(), limits.Speed),
-        UpgradeKind.Traffic => Limited(holder.AddComponent<UpgradeTraffic>(), limits.Traffic),
-        UpgradeKind.Cars => holder.AddComponent<UpgradeCars>(),
-        UpgradeKind.Road => holder.AddComponent<UpgradeRoad>(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
-    };
-
-    private static UpgradePanel Watched(WatchedUpgradePanel panel, int maxLvl, Anim_Upgrades indicator)
-    {
-        panel.maxLvl = maxLvl;
-        panel.Upgrades = indicator;
-        return panel;
-    }
-
-    private static UpgradePanel Limited(UpgradePanel panel, int maxLvl)
-    {
-        panel.maxLvl = maxLvl;
+        UpgradeRow row = UpgradeTable.Of(kind);
+        UpgradePanel panel = row.AddPanel(holder);
+        if (row.Limit is { } limit)
+        {
+            panel.maxLvl = limit(limits);
+        }
+        if (row.Watched)
+        {
+            ((WatchedUpgradePanel)panel).Upgrades = indicator;
+        }
         return panel;
     }
 
