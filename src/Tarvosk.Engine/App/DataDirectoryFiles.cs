@@ -49,6 +49,8 @@ public static class DataDirectoryFiles
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(Encoding.UTF8.GetBytes(text));
+                // On disk before the rename: otherwise a power cut can leave the new name on an empty file.
+                stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
         }
