@@ -19,6 +19,7 @@ public static class WindowedBench
     private const double BusiestP95AimMs = 25;
     private const double FirstLevelP95AimMs = 16;
     private const double DrawCallsAim = 150;
+    private const double AllocationAimKilobytes = 64;
 
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
@@ -28,6 +29,7 @@ public static class WindowedBench
         var busiest = Measure(WindowedScene.BusiestAtTop(smoothEdges: false));
         figures.AddRange(busiest.Figures(BenchAim.AtMost(BusiestMedianAimMs), BenchAim.AtMost(BusiestP95AimMs)));
         figures.Add(new($"{busiest.Scene.Name}: draw calls per frame, most", busiest.Frames.Max(frame => frame.DrawCalls), "calls", BenchAim.AtMost(DrawCallsAim)));
+        figures.Add(new($"{busiest.Scene.Name}: managed memory allocated per frame, median", Percentile.Of([.. busiest.Frames.Select(frame => frame.AllocatedBytes / 1024.0)], 50), "KB", BenchAim.AtMost(AllocationAimKilobytes)));
         figures.AddRange(Measure(WindowedScene.BusiestAtTop(smoothEdges: true)).Figures());
         var first = Measure(WindowedScene.FirstAtStart());
         figures.AddRange(first.Figures(p95Aim: BenchAim.AtMost(FirstLevelP95AimMs)));
@@ -72,7 +74,8 @@ public static class WindowedBench
             var frame = new WindowedFrame(
                 double.Parse(cells[0], CultureInfo.InvariantCulture),
                 double.Parse(cells[1], CultureInfo.InvariantCulture),
-                int.Parse(cells[2], CultureInfo.InvariantCulture));
+                int.Parse(cells[2], CultureInfo.InvariantCulture),
+                long.Parse(cells[3], CultureInfo.InvariantCulture));
             elapsed += frame.Length / 1000;
             if (elapsed > SkippedSeconds)
             {

@@ -193,14 +193,16 @@ public sealed class RaylibHost : IDisposable
                 continue;
             }
             TimeSpan started = _clock.Elapsed;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             UpdateScreenSize();
             _input.ReportFrame();
             Runtime.Current.Step(NextDeltaTime());
             FramesRun++;
             DrawFrame(renderer, _input.TakeScreenshotRequest() ? UserScreenshotPath() : null);
             TimeSpan busy = _clock.Elapsed - started;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             WaitForNextFrame();
-            FrameTimed?.Invoke(new FrameTiming(_clock.Elapsed - started, busy, renderer.MeshDrawCalls));
+            FrameTimed?.Invoke(new FrameTiming(_clock.Elapsed - started, busy, renderer.MeshDrawCalls, allocated));
         }
     }
 

@@ -16,6 +16,8 @@ public sealed class Runtime
     private readonly ComponentSet<Component> _focusListeners = new();
     private readonly ComponentSet<Component> _quitListeners = new();
     private readonly List<Component> _pendingStarts = [];
+    private readonly List<Action> _afterNotifications = [];
+    private int _notifying;
     private readonly List<SceneObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
     private readonly Stack<Scene> _building = new();
@@ -121,24 +123,39 @@ public sealed class Runtime
         FrameCompleted?.Invoke();
     }
 
-    public void NotifyPause(bool paused) => Notify(_pauseListeners, c => c.OnApplicationPause(paused));
+    public void NotifyPause(bool paused) => Deliver(() => Notify(_pauseListeners, c => c.OnApplicationPause(paused)));
 
-    public void NotifyFocus(bool hasFocus) => Notify(_focusListeners, c => c.OnApplicationFocus(hasFocus));
+    public void NotifyFocus(bool hasFocus) => Deliver(() => Notify(_focusListeners, c => c.OnApplicationFocus(hasFocus)));
 
-    public void NotifyQuit() => Notify(_quitListeners, c => c.OnApplicationQuit());
+    public void NotifyQuit() => Deliver(() => Notify(_quitListeners, c => c.OnApplicationQuit()));
 
-    /// <summary>What a phone tells an app it sends to the background: focus lost, then paused.</summary>
-    public void NotifyBackground()
+    /// <summary>What a phone tells an app it sends to the background: focus lost, then paused, as one moment.</summary>
+    public void NotifyBackground() => Deliver(() =>
     {
         NotifyFocus(false);
         NotifyPause(true);
-    }
+    });
 
-    /// <summary>What a phone tells an app it brings back: resumed, then focus regained.</summary>
-    public void NotifyForeground()
+    /// <summary>What a phone tells an app it brings back: resumed, then focus regained, as one moment.</summary>
+    public void NotifyForeground() => Deliver(() =>
     {
         NotifyPause(false);
         NotifyFocus(true);
+    });
+
+    /// <summary>
+    /// Runs <paramref name="work"/> once every component has heard the notifications being delivered now (the
+    /// two of a move to the background, say), or at once outside a notification: for work that must see what
+    /// all the listeners did, and that one moment needs only once (a save).
+    /// </summary>
+    public void AfterNotifications(Action work)
+    {
+        if (_notifying == 0)
+        {
+            work();
+            return;
+        }
+        _afterNotifications.Add(work);
     }
 
     public IEnumerable<SceneObject> LiveObjects() =>
@@ -384,6 +401,40 @@ public sealed class Runtime
     /// Tells the live, enabled components that listen, in tree order; one that an earlier listener disabled is
     /// skipped, one enabled meanwhile waits for the next notification.
     /// </summary>
+    private void Deliver(Action notify)
+    {
+        _notifying++;
+        try
+        {
+            notify();
+        }
+        finally
+        {
+            _notifying--;
+        }
+        if (_notifying == 0)
+        {
+            RunAfterNotifications();
+        }
+    }
+
+    private void RunAfterNotifications()
+    {
+        Action[] due = [.. _afterNotifications];
+        _afterNotifications.Clear();
+        foreach (Action work in due)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception error)
+            {
+                Log.Error($"After the notifications: {error}");
+            }
+        }
+    }
+
     private static void Notify(ComponentSet<Component> listeners, Action<Component> notification)
     {
         List<Component> listening = [.. listeners.Items];

@@ -11,6 +11,9 @@ namespace Tarvosk.Tollrun.Save;
 /// Keeps the game on disk while it runs: a save every 30 s of game time and on every pause, resume and focus
 /// change, each preceded by a copy of the database to the backup. Leaving the app also schedules the return
 /// reminders; the first starts of an installation are reported to install attribution.
+/// <para>The notifications of one moment (focus lost and paused on leaving, resumed and focus regained on
+/// return) make one save, taken once every component has heard them all, so it holds what each did; on
+/// leaving, the connection is closed and the reminders scheduled after it.</para>
 /// </summary>
 public class SaveGuard : Component
 {
@@ -25,6 +28,10 @@ public class SaveGuard : Component
     public string? DatabaseBackupPath;
 
     private PlayerInactiveNotifications? inactiveNotifications;
+
+    private bool saveAsked;
+
+    private bool leaveAfterSave;
 
     public event SaveGameEvent? OnSaveGame;
 
@@ -84,14 +91,12 @@ public class SaveGuard : Component
         if (hasFocus)
         {
             OnDatabase(database => database.OpenConnection());
-            SaveGame();
         }
         else
         {
-            SaveGame();
-            OnDatabase(database => database.CloseConnection());
-            MakeNotifications();
+            leaveAfterSave = true;
         }
+        AskForSave();
     }
 
     /// <summary>
@@ -116,10 +121,32 @@ public class SaveGuard : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        SaveGame();
+        AskForSave();
         if (!paused)
         {
             ReportInstall();
+        }
+    }
+
+    private void AskForSave()
+    {
+        if (saveAsked)
+        {
+            return;
+        }
+        saveAsked = true;
+        Runtime.Current.AfterNotifications(SaveForTheMoment);
+    }
+
+    private void SaveForTheMoment()
+    {
+        saveAsked = false;
+        SaveGame();
+        if (leaveAfterSave)
+        {
+            leaveAfterSave = false;
+            OnDatabase(database => database.CloseConnection());
+            MakeNotifications();
         }
     }
 

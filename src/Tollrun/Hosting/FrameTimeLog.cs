@@ -5,13 +5,13 @@ using Tarvosk.Engine.Raylib;
 namespace Tarvosk.Tollrun.App;
 
 /// <summary>
-/// Keeps every window frame's length, busy time and mesh draw calls and writes them to a CSV file when the run
+/// Keeps every window frame's length, busy time, mesh draw calls and managed allocation and writes them to a CSV file when the run
 /// ends: a header, then one frame per line, times in milliseconds. Numbers are written the same way in every culture, so a reader
 /// never meets a decimal comma inside a comma-separated row.
 /// </summary>
 public sealed class FrameTimeLog(string path)
 {
-    public const string Header = "length_ms,busy_ms,draw_calls";
+    public const string Header = "length_ms,busy_ms,draw_calls,allocated_bytes";
 
     private readonly List<FrameTiming> frames = [];
 
@@ -27,5 +27,5 @@ public sealed class FrameTimeLog(string path)
 
     private static string Line(FrameTiming frame) => string.Create(
         CultureInfo.InvariantCulture,
-        $"{frame.Length.TotalMilliseconds:F3},{frame.Busy.TotalMilliseconds:F3},{frame.MeshDrawCalls}");
+        $"{frame.Length.TotalMilliseconds:F3},{frame.Busy.TotalMilliseconds:F3},{frame.MeshDrawCalls},{frame.AllocatedBytes}");
 }

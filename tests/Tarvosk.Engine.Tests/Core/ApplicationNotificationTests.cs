@@ -36,6 +36,28 @@ public sealed class ApplicationNotificationTests
         Assert.Equal(["Live." + method, "LiveChild." + method, "Kept." + method], _calls);
     }
 
+    [Fact]
+    public void WorkAskedForDuringAMomentRunsOnceEveryoneHeardItAndAtOnceOutsideOne()
+    {
+        CallRecorder recorder = Record(new SceneObject("Live"));
+        recorder.During = (_, method) =>
+        {
+            if (method.StartsWith("OnApplication", StringComparison.Ordinal))
+            {
+                Runtime.Current.AfterNotifications(() => _calls.Add("after"));
+            }
+        };
+        FrameStepper.Step(1, 0.01f);
+        _calls.Clear();
+
+        Runtime.Current.NotifyBackground();
+        Assert.Equal(["Live.OnApplicationFocus(False)", "Live.OnApplicationPause(True)", "after", "after"], _calls);
+
+        _calls.Clear();
+        Runtime.Current.AfterNotifications(() => _calls.Add("now"));
+        Assert.Equal(["now"], _calls);
+    }
+
     private static void Notify(string notification)
     {
         Runtime runtime = Runtime.Current;

@@ -22,7 +22,7 @@ public sealed class FrameTimesTests : IDisposable
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
         string[] lines = File.ReadAllLines(file);
-        Assert.Equal("length_ms,busy_ms,draw_calls", lines[0]);
+        Assert.Equal("length_ms,busy_ms,draw_calls,allocated_bytes", lines[0]);
         var frames = lines.Skip(1).Select(line => line.Split(',').Select(cell => double.Parse(cell, CultureInfo.InvariantCulture)).ToArray()).ToList();
         Assert.Equal(Frames, frames.Count);
         Assert.All(frames, frame => Assert.True(frame[0] > 0 && frame[1] > 0 && frame[1] <= frame[0], $"length {frame[0]} ms, busy {frame[1]} ms"));

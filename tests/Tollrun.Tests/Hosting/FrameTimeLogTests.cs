@@ -19,11 +19,11 @@ public sealed class FrameTimeLogTests : IDisposable
         using var _ = new CultureScope(culture);
         string path = Path.Combine(directory, "nested", "frames.csv");
         var log = new FrameTimeLog(path);
-        log.Add(new FrameTiming(TimeSpan.FromMilliseconds(33.3334), TimeSpan.FromMilliseconds(4.25), 1234));
+        log.Add(new FrameTiming(TimeSpan.FromMilliseconds(33.3334), TimeSpan.FromMilliseconds(4.25), 1234, 56789));
         log.Add(new FrameTiming(TimeSpan.FromMilliseconds(1250.5), TimeSpan.FromMilliseconds(1250.5)));
 
         log.Save();
 
-        Assert.Equal(["length_ms,busy_ms,draw_calls", "33.333,4.250,1234", "1250.500,1250.500,0"], File.ReadAllLines(path));
+        Assert.Equal(["length_ms,busy_ms,draw_calls,allocated_bytes", "33.333,4.250,1234,56789", "1250.500,1250.500,0,0"], File.ReadAllLines(path));
     }
 }

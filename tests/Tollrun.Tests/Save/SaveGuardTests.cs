@@ -148,6 +148,21 @@ public class SaveGuardTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_and_coming_back_save_once_each_with_what_every_listener_did()
+    {
+        new SceneObject("LaterListener").AddComponent<LevelOnPause>();
+
+        Runtime.Current.NotifyBackground();
+
+        Assert.Equal(1, saves);
+        Assert.Equal("7", SqliteFile.Settings(run.DatabasePath)["player_lvl"]);
+        Assert.Equal(["CancelAll", "Game paused, come back!"], scheduler.Calls);
+
+        Runtime.Current.NotifyForeground();
+        Assert.Equal(2, saves);
+    }
+
+    [Fact]
     public void Every_focus_and_pause_change_saves()
     {
         Runtime.Current.NotifyFocus(false);
@@ -177,5 +192,11 @@ public class SaveGuardTests : IDisposable
         public List<string> Keys { get; } = new();
 
         public void Connect(string apiKey) => Keys.Add(apiKey);
+    }
+
+    /// <summary>A listener below the save component in the tree, so it hears each notification after it.</summary>
+    private sealed class LevelOnPause : Component
+    {
+        protected override void OnApplicationPause(bool paused) => Settings.Instance.setValue("player_lvl", 7);
     }
 }
