@@ -129,11 +129,12 @@ public class PlayerAccount : Component
 
     /// <summary>
     /// A reward credit: not earned on the road, so it counts into neither the total earned nor experience,
-    /// and the cash text catches up at the next cash update. A failing listener reaches the caller.
+    /// and the cash text catches up at the next cash update. A failing listener reaches the caller. Like every
+    /// other credit it stops at the largest amount: an infinite cash would be saved as no amount at all.
     /// </summary>
     public void AddCashAd(float cash)
     {
-        _Cash += cash;
+        _Cash = MathF.Min(_Cash + cash, float.MaxValue);
         CashConVar.setValue(_Cash);
         OnAccountChanged?.Invoke(VariableType.Cash, cash, _Cash);
     }

@@ -205,6 +205,18 @@ public class PlayerAccountTests : IDisposable
         Assert.Equal(shown, account.CashText.Value);
     }
 
+    [Fact]
+    public void A_reward_credit_past_the_largest_amount_stops_there()
+    {
+        run.Settings.setValue("player_cash", float.MaxValue);
+        PlayerAccount account = CreateAccount();
+
+        account.AddCashAd(float.MaxValue);
+
+        Assert.Equal(float.MaxValue, account.Cash);
+        Assert.Equal(float.MaxValue, run.Settings.getFloat("player_cash"));
+    }
+
     [Theory]
     [InlineData(1500f, "1.500K", 999.94f, "$999.9 ")]
     [InlineData(12f, "12 ", 1500f, "$1.500K")]
