@@ -4,17 +4,18 @@ using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Tutorial;
 
-/// <summary>The top of the toll booth of the gate the tutorial points at; the gate is looked up again once a road upgrade has replaced it.</summary>
+/// <summary>
+/// The top of the toll booth of the gate where a vehicle waits (else the first gate); the gates are looked up
+/// again once a road upgrade has replaced them.
+/// </summary>
 public sealed class BoothSpot
 {
-    private Sign_GATE? gate;
+    private Sign_GATE[] gates = [];
 
     public Vector3? Find()
     {
-        if (gate is null || gate.IsDestroyed)
-        {
-            gate = TutorialGate.Find();
-        }
+        gates = TutorialGate.Refresh(gates);
+        Sign_GATE? gate = TutorialGate.Busiest(gates);
         if (gate is null)
         {
             return null;

@@ -6,17 +6,29 @@ namespace Tarvosk.Tollrun.Tutorial;
 
 /// <summary>
 /// Tap the road, or simply watch the first vehicle reach the toll gate. A player whose road is already
-/// upgraded knows this and skips it.
+/// upgraded knows this and skips it. An arrival at the gate ends the lesson only once its arrow has been up
+/// for <see cref="ReadingSeconds"/>: a car is usually about to arrive when the stage starts, and a lesson gone
+/// within a frame is never read. The player's own taps end it at once.
 /// </summary>
 public class Tutorial_Stage1 : TutorialCustomStage
 {
     public const int GroundTaps = 4;
+
+    public const float ReadingSeconds = 4f;
 
     public ConVarInteger? Clicks;
 
     public ConVarBool? Gate;
 
     public SceneObject? Arrow;
+
+    /// <summary>Seconds of game time the arrow has been up.</summary>
+    public float ShownSeconds;
+
+    /// <summary>A vehicle reached the gate while the lesson was still being read.</summary>
+    public bool GateReachedEarly;
+
+    private bool watching;
 
     public override bool CanStart() => true;
 
@@ -31,6 +43,9 @@ public class Tutorial_Stage1 : TutorialCustomStage
         Clicks = (ConVarInteger)Settings.Instance.getConVar("click_ground");
         Gate.OnValueChange += Check;
         Clicks.OnValueChange += Check;
+        ShownSeconds = 0f;
+        GateReachedEarly = false;
+        watching = true;
         Arrow?.SetActive(true);
     }
 
@@ -40,13 +55,38 @@ public class Tutorial_Stage1 : TutorialCustomStage
 
     protected override void OnDestroy() => StopWatching();
 
-    /// <summary>Every write counts, so the next arrival at the gate completes the stage even if one arrived before.</summary>
-    private void Check(ConVar conVar, object oldValue, object newValue)
+    protected override void Update()
     {
-        if (!Gate!.getBool() && Clicks!.getInt() < GroundTaps)
+        if (!watching)
         {
             return;
         }
+        ShownSeconds += Time.DeltaTime;
+        if (GateReachedEarly && ShownSeconds >= ReadingSeconds)
+        {
+            Complete();
+        }
+    }
+
+    /// <summary>Every write counts, so the next arrival at the gate completes the stage even if one arrived before.</summary>
+    private void Check(ConVar conVar, object oldValue, object newValue)
+    {
+        if (Clicks!.getInt() >= GroundTaps)
+        {
+            Complete();
+        }
+        else if (Gate!.getBool() && ShownSeconds >= ReadingSeconds)
+        {
+            Complete();
+        }
+        else if (Gate.getBool())
+        {
+            GateReachedEarly = true;
+        }
+    }
+
+    private void Complete()
+    {
         StopWatching();
         Arrow?.SetActive(false);
         RaiseCompleteStage();
@@ -54,6 +94,7 @@ public class Tutorial_Stage1 : TutorialCustomStage
 
     private void StopWatching()
     {
+        watching = false;
         if (Gate is not null)
         {
             Gate.OnValueChange -= Check;

@@ -7,7 +7,8 @@ namespace Tarvosk.Tollrun.Tutorial;
 
 /// <summary>
 /// Let three vehicles through the toll gate, counted from the start of the stage. The arrow shows while a
-/// vehicle waits at the gate, when a tap on the booth helps.
+/// vehicle waits at any of the level's gates, when a tap on the booth helps; <see cref="Gate"/> is then
+/// the gate it waits at.
 /// </summary>
 public class Tutorial_Stage2 : TutorialCustomStage
 {
@@ -20,6 +21,9 @@ public class Tutorial_Stage2 : TutorialCustomStage
     public SceneObject? Arrow;
 
     public Sign_GATE? Gate;
+
+    /// <summary>Every gate of the level the player sees.</summary>
+    public Sign_GATE[] Gates = [];
 
     public bool started;
 
@@ -37,7 +41,8 @@ public class Tutorial_Stage2 : TutorialCustomStage
         CarsGate.setValue(0);
         CarsGate.OnValueChange += Check;
         Arrow = SceneObject.Find(ArrowHolderName)?.Transform.GetChild(0).SceneObject;
-        Gate = TutorialGate.Find();
+        Gates = TutorialGate.FindAll();
+        Gate = TutorialGate.Busiest(Gates);
     }
 
     public override void EndStage() => started = false;
@@ -48,11 +53,8 @@ public class Tutorial_Stage2 : TutorialCustomStage
         {
             return;
         }
-        // A road upgrade swaps the level, gate and all.
-        if (Gate is null || Gate.IsDestroyed)
-        {
-            Gate = TutorialGate.Find();
-        }
+        Gates = TutorialGate.Refresh(Gates);
+        Gate = TutorialGate.Busiest(Gates);
         Arrow.SetActive(Gate is not null && Gate.IsAnyCar());
     }
 

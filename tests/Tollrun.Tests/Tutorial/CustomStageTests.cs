@@ -73,15 +73,20 @@ public class CustomStageTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, false, false)]
-    [InlineData(4, false, true)]
-    [InlineData(0, true, true)]
-    public void The_first_stage_completes_at_the_fourth_ground_tap_or_the_next_arrival_at_the_gate(int taps, bool arrival, bool completes)
+    // ground taps, a vehicle arrives, seconds the arrow has been up at the arrival, then seconds waited, completes
+    [InlineData(3, false, 0f, 0f, false)]
+    [InlineData(4, false, 0f, 0f, true)]
+    // An arrival at once does not take the lesson away before it could be read; the arrow stays its time.
+    [InlineData(0, true, 0.1f, 0f, false)]
+    [InlineData(0, true, 0.1f, Tutorial_Stage1.ReadingSeconds, true)]
+    [InlineData(0, true, Tutorial_Stage1.ReadingSeconds + 0.1f, 0f, true)]
+    public void The_first_stage_completes_at_the_fourth_ground_tap_or_an_arrival_at_the_gate_once_its_arrow_was_read(int taps, bool arrival, float before, float after, bool completes)
     {
         // An arrival counts even when one was already saved from an earlier session.
         scene.Settings.setValue("gate_reached", arrival);
         Start(nameof(Tutorial_Stage1));
         Assert.True(arrow.ActiveSelf);
+        scene.Seconds(before);
 
         for (int i = 0; i < taps; i++)
         {
@@ -91,6 +96,7 @@ public class CustomStageTests : IDisposable
         {
             scene.Settings.setValue("gate_reached", true);
         }
+        scene.Seconds(after);
 
         Assert.Equal(completes, Completed);
         Assert.Equal(!completes, arrow.ActiveSelf);

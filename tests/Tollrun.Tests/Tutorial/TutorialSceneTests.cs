@@ -103,6 +103,27 @@ public class TutorialSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_vehicle_waiting_at_the_other_gate_shows_the_arrow_on_that_gate_s_booth()
+    {
+        run.Settings.setValue(LastCompletedName, 1);
+        SwitchOn();
+        TutorialPointer gateArrow = Pointer(2);
+        Sign_GATE[] gates = TutorialGate.FindAll();
+        Assert.True(gates.Length > 1, "the first level has a gate on each road");
+        bool OnlyOtherWaits() => !gates[0].IsAnyCar() && gates.Skip(1).Any(gate => gate.IsAnyCar());
+
+        // Two frames in a row, so the arrow has had a frame to follow.
+        Assert.True(RunUntil(() => { bool before = OnlyOtherWaits(); run.RunFrames(1); return before && OnlyOtherWaits(); }, 90f),
+            "a vehicle waits at another gate while the first is empty");
+
+        Assert.True(gateArrow.IsShowing);
+        Sign_GATE waiting = gates.First(gate => gate.IsAnyCar());
+        Vector2 booth = Project(new BoothSpot().Find()!.Value);
+        Assert.InRange(Vector2.Distance(booth, ScreenPoint(gateArrow.Parts.Ring)), 0f, 2f);
+        Assert.InRange(Vector2.Distance(booth, Project(waiting.Transform.Position)), 0f, Vector2.Distance(booth, Project(gates[0].Transform.Position)));
+    }
+
+    [Fact]
     public void With_the_price_of_a_car_the_arrow_leads_through_the_upgrades_button_to_the_cars_panel()
     {
         run.Settings.setValue(LastCompletedName, 2);
