@@ -37,7 +37,7 @@ public static class AccountSceneBuilder
         SceneObject canvas = CreateCanvas();
         SceneObject cashPanel = Panel(canvas, "CashPanel", new Vector2(0f, -28f), new Vector2(460f, 132f));
         Icon(cashPanel, "Coin", new Vector2(-172f, 14f), new Vector2(76f, 76f));
-        Text cash = Label(cashPanel, "CashText", new Vector2(36f, 16f), new Vector2(320f, 76f), 56, TextAnchor.MiddleLeft, Vector4.One);
+        Text cash = CashLabel(cashPanel);
         Label(cashPanel, "TotalCaption", new Vector2(-112f, -42f), new Vector2(180f, 36f), 24, TextAnchor.MiddleRight, CaptionColour).Value = "TOTAL EARNED";
         Text total = Label(cashPanel, "AllCash", new Vector2(96f, -42f), new Vector2(220f, 36f), 28, TextAnchor.MiddleLeft, CaptionColour);
         AddCounterAnimation(cash.SceneObject);
@@ -105,6 +105,20 @@ public static class AccountSceneBuilder
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>
+    /// The cash, just right of the coin. It pops from its left edge, so the counter's swell grows away from the
+    /// coin, and it shrinks to fit its box, so no amount runs past the panel or back over the coin.
+    /// </summary>
+    private static Text CashLabel(SceneObject panel)
+    {
+        Text cash = Label(panel, "CashText", new Vector2(-124f, 16f), new Vector2(320f, 76f), 56, TextAnchor.MiddleLeft, Vector4.One);
+        ((RectTransform)cash.Transform).Pivot = new Vector2(0f, 0.5f);
+        cash.BestFit = true;
+        cash.MaxSize = 56;
+        cash.MinSize = 24;
+        return cash;
     }
 
     /// <summary>A dark rounded track with the bar filled from the left over it.</summary>

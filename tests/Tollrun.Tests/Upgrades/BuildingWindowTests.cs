@@ -1,7 +1,11 @@
+using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Helpers.UI;
+using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Worlds;
 using Tollrun.Tests.Ads;
+using Tollrun.Tests.UI;
 
 namespace Tollrun.Tests.Upgrades;
 
@@ -134,12 +138,16 @@ public class BuildingWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_row_whose_building_is_not_placed_is_locked_but_shows_its_texts_and_tokens_until_more_are_placed()
+    public void A_row_whose_building_is_not_placed_is_locked_under_a_cover_that_hides_its_texts_and_tokens_until_more_are_placed()
     {
         OpenWith(placed: 1, cash: 1e6f, () => meadow.Buildings[BuildingType.DONUT_SHOP] = 13);
         Button_UpgradeBuilding row = Row(BuildingType.DONUT_SHOP);
 
         Assert.True(row.BuyOverlay.ActiveSelf);
+        // The lock's words go over the whole row: nothing of the price, the rate or the stars may show through.
+        Assert.Equal(1f, row.BuyOverlay.GetComponent<Image>()!.EffectiveColor.W);
+        Assert.Equal(row.Transform.ChildCount - 1, row.BuyOverlay.Transform.GetSiblingIndex());
+        UiScene.AssertNear(((RectTransform)row.Transform).GetScreenRect(), ((RectTransform)row.BuyOverlay.Transform).GetScreenRect());
         Assert.False(Row(BuildingType.BURGER_SIGN).BuyOverlay.ActiveSelf);
         Assert.Equal(("3/10", 1), (row.TextCounter.Value, ShownTokens(row)));
         scene.Tap(row.BuyButton);
@@ -167,6 +175,34 @@ public class BuildingWindowTests : IDisposable
     }
 
     /// <summary>Opens the window over the world with that many buildings placed; unless told, they earn nothing, so the cash moves only by what the rows spend.</summary>
+    /// <summary>Finished is finished: a building at 40 and an upgrade at its top level look the same, in either window.</summary>
+    [Fact]
+    public void A_finished_building_and_a_finished_upgrade_share_one_MAX_look()
+    {
+        OpenWith(placed: 4, cash: 1e9f, () =>
+        {
+            meadow.Buildings[BuildingType.DONUT_SHOP] = 40;
+            meadow.SetUpgradeSpeed(15);
+        });
+        Button building = Row(BuildingType.DONUT_SHOP).BuyButton;
+        var look = MaxLookOf(building);
+        UIManager.Instance!.GoBack();
+        scene.Seconds(0.5f);
+        scene.OpenUpgrades();
+        Button upgrade = scene.Panels[UpgradeKind.Speed].Build;
+
+        Assert.Equal(look, MaxLookOf(upgrade));
+        Assert.Equal((UiKit.Theme.Palette.Ribbon, false, false), (look.Face, look.Coin, look.Pressable));
+        // A price brings the buy look back.
+        Assert.True(MaxLookOf(scene.Panels[UpgradeKind.Traffic].Build).Coin);
+    }
+
+    private static (Vector4 Face, Vector4 Shade, bool Coin, bool Pressable) MaxLookOf(Button button) => (
+        button.TargetGraphic!.EffectiveColor,
+        button.GetComponent<Image>()!.EffectiveColor,
+        button.Transform.FindDeep("IconHolder")!.SceneObject.ActiveInHierarchy,
+        button.Interactable);
+
     private void OpenWith(int placed, float cash = 1000f, Action? configure = null, bool earning = false)
     {
         scene.Build(cash, [meadow], () =>

@@ -50,13 +50,24 @@ public static class UpgradeRows
         return UiKit.Label(holder, name, text, size, colour, alignment, Vector4.Zero);
     }
 
-    /// <summary>The buy button at the card's right edge, centred in its height; the returned text is its price.</summary>
+    /// <summary>
+    /// The buy button at the card's right edge, centred in its height; the returned text is its price. Once the
+    /// price reads "MAX" the button takes the one look every finished upgrade has (<see cref="MaxLook"/>).
+    /// </summary>
     public static (Button Button, Text Price) PriceButton(SceneObject card, string name, Vector2 size, float right)
     {
         Button button = UiKit.PrimaryButton(card, name, "");
         RectTransform rect = UiKit.Place(button.SceneObject, AnchorSides.right, new Vector2(-right, 0f), size);
         rect.Pivot = new Vector2(1f, 0.5f);
-        return (button, IconFace(button, "coin", size.Y));
+        Text price = IconFace(button, "coin", size.Y);
+        MaxLook max = button.SceneObject.AddComponent<MaxLook>();
+        max.Button = button;
+        max.Caption = price;
+        max.Coin = button.Transform.FindDeep("IconHolder")!.SceneObject;
+        max.Shade = button.GetComponent<Image>()!;
+        max.Face = (Image)button.TargetGraphic!;
+        (max.MaxFace, max.MaxShade) = (UiKit.Theme.Palette.Ribbon, UiKit.Theme.Palette.TitleOutline);
+        return (button, price);
     }
 
     /// <summary>Puts an icon before the button's label and returns the label.</summary>
