@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -5,24 +7,29 @@ namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
 /// Plays the engine's finished mix on the desktop's audio device, as one 16-bit stream: the device hears
-/// exactly what a recording of the mix holds. The mix arrives once a frame and is handed on in whole
-/// device buffers; playback starts once two are queued, so the first frames do not stutter. If the device
-/// drains more slowly than the game fills (the two clocks never agree exactly), the oldest queued audio is
-/// dropped, so sound never lags the picture by more than a few buffers.
+/// exactly what a recording of the mix holds. The mix arrives once a frame on the main thread and waits in a
+/// queue; the device's own thread takes from it as much as it asks for, whatever the size of its buffers.
+/// It starts taking once <see cref="StartFrames"/> are queued, so that the frames' uneven arrival never
+/// runs it dry, and again after it has run dry (the game stalled). If the device drains more slowly than the
+/// game fills (the two clocks never agree exactly), the oldest queued audio is let go, so sound never lags
+/// the picture by more than <see cref="MaxQueuedFrames"/>. The device calls back into one static queue, so
+/// there is one output at a time, as there is one audio device.
 /// </summary>
 public sealed class SpeakerOutput : IAudioSink, IDisposable
 {
-    /// <summary>Frames per device buffer: about 46 ms at 22,050 Hz.</summary>
-    public const int BufferFrames = 1024;
+    /// <summary>About 90 ms at 22,050 Hz: a little more than two frames of the game.</summary>
+    public const int StartFrames = 2048;
 
-    private const int MaxQueuedBuffers = 4;
+    /// <summary>About 370 ms at 22,050 Hz.</summary>
+    public const int MaxQueuedFrames = 8192;
+
+    private static readonly object Gate = new();
+    private static readonly short[] Queue = new short[MaxQueuedFrames];
+    private static int _queueStart;
+    private static int _queued;
+    private static bool _flowing;
 
     private readonly AudioStream _stream;
-    private readonly short[] _queue = new short[BufferFrames * MaxQueuedBuffers];
-    private readonly short[] _buffer = new short[BufferFrames];
-    private int _queueStart;
-    private int _queued;
-    private int _fed;
     private bool _disposed;
 
     private SpeakerOutput(AudioStream stream)
@@ -31,10 +38,9 @@ public sealed class SpeakerOutput : IAudioSink, IDisposable
     }
 
     /// <summary>The default device playing a stream at the mix's rate, or null on a machine without one.</summary>
-    public static SpeakerOutput? Open(int sampleRate)
+    public static unsafe SpeakerOutput? Open(int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        RL.SetAudioStreamBufferSizeDefault(BufferFrames);
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
@@ -48,6 +54,9 @@ public sealed class SpeakerOutput : IAudioSink, IDisposable
             RL.CloseAudioDevice();
             return null;
         }
+        Clear();
+        RL.SetAudioStreamCallback(stream, &Fill);
+        RL.PlayAudioStream(stream);
         return new SpeakerOutput(stream);
     }
 
@@ -57,11 +66,14 @@ public sealed class SpeakerOutput : IAudioSink, IDisposable
         {
             return;
         }
-        foreach (float sample in samples)
+        lock (Gate)
         {
-            Enqueue(WavFile.ToPcm(sample));
+            foreach (float sample in samples)
+            {
+                Enqueue(WavFile.ToPcm(sample));
+            }
+            _flowing |= _queued >= StartFrames;
         }
-        Feed();
     }
 
     public void Dispose()
@@ -74,38 +86,48 @@ public sealed class SpeakerOutput : IAudioSink, IDisposable
         RL.StopAudioStream(_stream);
         RL.UnloadAudioStream(_stream);
         RL.CloseAudioDevice();
+        Clear();
     }
 
-    private void Enqueue(short sample)
+    private static void Clear()
     {
-        if (_queued == _queue.Length)
+        lock (Gate)
         {
-            // The device has fallen behind by the whole queue: let the oldest buffer go.
-            _queueStart = (_queueStart + BufferFrames) % _queue.Length;
-            _queued -= BufferFrames;
+            _queueStart = 0;
+            _queued = 0;
+            _flowing = false;
         }
-        _queue[(_queueStart + _queued) % _queue.Length] = sample;
+    }
+
+    // Called under the lock.
+    private static void Enqueue(short sample)
+    {
+        if (_queued == Queue.Length)
+        {
+            _queueStart = (_queueStart + 1) % Queue.Length;
+            _queued--;
+        }
+        Queue[(_queueStart + _queued) % Queue.Length] = sample;
         _queued++;
     }
 
-    private unsafe void Feed()
+    /// <summary>The device's thread asks for <paramref name="frames"/> samples; silence where the queue has none.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        while (_queued >= BufferFrames && RL.IsAudioStreamProcessed(_stream))
+        var output = new Span<short>(buffer, (int)frames);
+        lock (Gate)
         {
-            for (int i = 0; i < BufferFrames; i++)
+            int taken = _flowing ? Math.Min(_queued, output.Length) : 0;
+            for (int i = 0; i < taken; i++)
             {
-                _buffer[i] = _queue[(_queueStart + i) % _queue.Length];
+                output[i] = Queue[(_queueStart + i) % Queue.Length];
             }
-            _queueStart = (_queueStart + BufferFrames) % _queue.Length;
-            _queued -= BufferFrames;
-            fixed (short* data = _buffer)
-            {
-                RL.UpdateAudioStream(_stream, data, BufferFrames);
-            }
-            if (++_fed == 2)
-            {
-                RL.PlayAudioStream(_stream);
-            }
+            _queueStart = (_queueStart + taken) % Queue.Length;
+            _queued -= taken;
+            output[taken..].Clear();
+            // Run dry: wait for a new start's worth rather than play the frames in dribbles.
+            _flowing &= taken == output.Length;
         }
     }
 }
