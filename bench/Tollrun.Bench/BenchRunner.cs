@@ -15,6 +15,7 @@ public static class BenchRunner
         ("traffic", TrafficBench.Run),
         ("autoplay", AutoplayBench.Run),
         ("windowed", WindowedBench.Run),
+        ("sound", SoundBench.Run),
     ];
 
     public static int Run(string[] args)
