@@ -165,6 +165,10 @@ public sealed class RaylibHost : IDisposable
 
     private void InitWindow(int width, int height, ConfigFlags flags)
     {
+        if (!X11Display.IsReachable())
+        {
+            throw new InvalidOperationException($"The window could not be opened: no X display answers at DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}' (run it under Xvfb, or with --headless)");
+        }
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 
@@ -22,6 +23,7 @@ public sealed partial class StartupFailureTests(SeededSave seed) : IClassFixture
         DataDirectoryIsAFile,
         MalformedContent,
         NoWorlds,
+        NoDisplay,
     }
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
@@ -35,15 +37,16 @@ public sealed partial class StartupFailureTests(SeededSave seed) : IClassFixture
     [InlineData(Fault.MalformedContent, 1, "install-attribution.json")]
     [InlineData(Fault.MalformedContent, 1, "reminders.json")]
     [InlineData(Fault.NoWorlds, 1, "worlds.json")]
+    [InlineData(Fault.NoDisplay, 1, "no X display")]
     public void A_start_that_cannot_go_on_says_why_in_one_line_and_leaves_the_save_as_it_was(Fault fault, int exitCode, string named)
     {
         string data = seed.CopyTo(Path.Combine(scratch, "data"));
         Dictionary<string, string> before = SaveHashes(data);
         using var game = new GameCopy();
-        List<string> flags = ["--headless", "--seconds", "10", "--data-dir", data];
-        Damage(fault, named, game, data, flags);
+        ProcessStartInfo start = GameProcess.StartInfoOf(game.ExecutablePath, ["--headless", "--seconds", "10", "--data-dir", data]);
+        Damage(fault, named, game, data, start);
 
-        var (code, _, errors) = GameProcess.Run(GameProcess.StartInfoOf(game.ExecutablePath, flags), Timeout);
+        var (code, _, errors) = GameProcess.Run(start, Timeout);
 
         Assert.True(code == exitCode, $"exit code {code}\n{errors}");
         Assert.DoesNotMatch(StackLine(), errors);
@@ -68,21 +71,26 @@ public sealed partial class StartupFailureTests(SeededSave seed) : IClassFixture
         Assert.StartsWith("{", output.Trim());
     }
 
-    private static void Damage(Fault fault, string file, GameCopy game, string data, List<string> flags)
+    private static void Damage(Fault fault, string file, GameCopy game, string data, ProcessStartInfo start)
     {
         switch (fault)
         {
             case Fault.AwayPastTheCalendar:
-                flags.AddRange(["--away", "1e300"]);
+                start.ArgumentList.Add("--away");
+                start.ArgumentList.Add("1e300");
                 break;
             case Fault.DataDirectoryIsAFile:
-                flags[^1] = Path.Combine(data, "data.sqlite");
+                start.ArgumentList[^1] = Path.Combine(data, "data.sqlite");
                 break;
             case Fault.MalformedContent:
                 File.WriteAllText(Path.Combine(game.ContentDirectory, file), "{ \"cut off\": ");
                 break;
             case Fault.NoWorlds:
                 File.Delete(Path.Combine(game.ContentDirectory, file));
+                break;
+            case Fault.NoDisplay:
+                start.ArgumentList.Remove("--headless");
+                start.Environment["DISPLAY"] = ":999";
                 break;
         }
     }
