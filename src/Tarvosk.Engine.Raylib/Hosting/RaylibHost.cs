@@ -31,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     private readonly WindowInput _input = new();
     private readonly Stopwatch _clock = new();
     private SceneRenderer? _renderer;
+    private X11Display? _display;
     private ITextMeasurer? _previousMeasurer;
     private TimeSpan _lastStep;
     private TimeSpan _nextFrame;
@@ -93,8 +94,13 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Closes the window if it is open.</summary>
-    public void Dispose() => Close();
+    /// <summary>Closes the window if it is open, and lets go of the display.</summary>
+    public void Dispose()
+    {
+        Close();
+        _display?.Dispose();
+        _display = null;
+    }
 
     private void Close()
     {
@@ -165,10 +171,7 @@ public sealed class RaylibHost : IDisposable
 
     private void InitWindow(int width, int height, ConfigFlags flags)
     {
-        if (!X11Display.IsReachable())
-        {
-            throw new InvalidOperationException($"The window could not be opened: no X display answers at DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}' (run it under Xvfb, or with --headless)");
-        }
+        _display ??= X11Display.Connect();
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())

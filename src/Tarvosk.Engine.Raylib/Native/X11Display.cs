@@ -3,32 +3,48 @@ using System.Runtime.InteropServices;
 namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
-/// Whether an X display can be reached. On Linux the window library draws through X11, and when it cannot
-/// open the display it goes on into the drawing setup and crashes the process; asking the X library first
-/// turns that into an error the host can report.
+/// A connection of our own to the X display, held while the window is open. On Linux the window library
+/// draws through X11, and when it cannot open the display it goes on into the drawing setup and crashes the
+/// process; connecting first turns that into an error the host can report. Holding the connection also keeps
+/// the display from resetting itself, as a virtual server does when its last client leaves, while the
+/// window is closed and made again.
 /// </summary>
-public static class X11Display
+public sealed class X11Display : IDisposable
 {
-    /// <summary>True when the display named by DISPLAY answers (always true off Linux, where X is not the way).</summary>
-    public static bool IsReachable()
+    private nint display;
+
+    private X11Display(nint display)
+    {
+        this.display = display;
+    }
+
+    /// <summary>The connection on Linux, null elsewhere (where X is not the way); an error when no display answers.</summary>
+    public static X11Display? Connect()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return true;
+            return null;
         }
+        nint display;
         try
         {
-            nint display = XOpenDisplay(0);
-            if (display == 0)
-            {
-                return false;
-            }
-            XCloseDisplay(display);
-            return true;
+            display = XOpenDisplay(0);
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            display = 0;
+        }
+        return display != 0
+            ? new X11Display(display)
+            : throw new InvalidOperationException($"The window could not be opened: no X display answers at DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}' (run it under Xvfb, or with --headless)");
+    }
+
+    public void Dispose()
+    {
+        if (display != 0)
+        {
+            XCloseDisplay(display);
+            display = 0;
         }
     }
 
