@@ -110,9 +110,9 @@ public sealed class Runtime
         RunPendingStarts();
         RunFixedSteps();
         RunPendingStarts();
-        Call(_updates, static c => c.Update());
+        Call<UpdateStep>(_updates);
         Routines.Resume(RoutineWait.NextFrame);
-        Call(_lateUpdates, static c => c.LateUpdate());
+        Call<LateUpdateStep>(_lateUpdates);
         Routines.Resume(RoutineWait.EndOfFrame);
         ProcessDestroys();
         AdvanceLoading();
@@ -324,7 +324,7 @@ public sealed class Runtime
                 _fixedAccumulator -= Time.FixedDeltaTime;
                 Time.IsFirstFixedStepOfFrame = first;
                 first = false;
-                Call(_fixedUpdates, static c => c.FixedUpdate());
+                Call<FixedUpdateStep>(_fixedUpdates);
                 foreach (Action hook in _fixedStepHooks)
                 {
                     hook();
@@ -342,15 +342,32 @@ public sealed class Runtime
         }
     }
 
-    private static void Call(UpdateList list, Action<Component> step)
+    /// <summary>
+    /// The per-frame calls, the step known at compile time so each is a plain virtual call; the loop is guarded
+    /// once rather than per call, and carries on after the component that threw.
+    /// </summary>
+    private static void Call<TStep>(UpdateList list) where TStep : struct, IFrameStep
     {
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int next = 0;
+        while (next < count)
         {
-            Component? c = list[i];
-            if (c is not null && c.IsStarted)
+            Component? current = null;
+            try
             {
-                Invoke(c, step);
+                for (; next < count; next++)
+                {
+                    current = list[next];
+                    if (current is not null && current.IsStarted)
+                    {
+                        default(TStep).Run(current);
+                    }
+                }
+            }
+            catch (Exception error)
+            {
+                Log.Error($"{current!.GetType().Name} on {current.SceneObject.Name}: {error}");
+                next++;
             }
         }
     }
@@ -462,5 +479,25 @@ public sealed class Runtime
         _loading = null;
         LoadScene(done.SceneName);
         done.Complete();
+    }
+
+    private interface IFrameStep
+    {
+        void Run(Component c);
+    }
+
+    private readonly struct UpdateStep : IFrameStep
+    {
+        public void Run(Component c) => c.Update();
+    }
+
+    private readonly struct FixedUpdateStep : IFrameStep
+    {
+        public void Run(Component c) => c.FixedUpdate();
+    }
+
+    private readonly struct LateUpdateStep : IFrameStep
+    {
+        public void Run(Component c) => c.LateUpdate();
     }
 }

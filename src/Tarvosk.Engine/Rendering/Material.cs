@@ -8,7 +8,10 @@ namespace Tarvosk.Engine;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float> NoFloats = [];
+
+    // Made on the first property set: most materials (every tinted copy of a vehicle part) never get one.
+    private Dictionary<string, float>? _floats;
 
     public Material(string name = "Default")
     {
@@ -20,9 +23,9 @@ public sealed class Material
     {
         Name = source.Name + " (Instance)";
         Color = source.Color;
-        foreach ((string property, float value) in source._floats)
+        if (source._floats is not null)
         {
-            _floats[property] = value;
+            _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         }
     }
 
@@ -30,13 +33,13 @@ public sealed class Material
 
     public Vector4 Color { get; set; } = Vector4.One;
 
-    public IReadOnlyDictionary<string, float> Floats => _floats;
+    public IReadOnlyDictionary<string, float> Floats => _floats ?? NoFloats;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
 
-    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+    public float GetFloat(string name) => _floats?.GetValueOrDefault(name) ?? 0f;
 
-    public bool HasFloat(string name) => _floats.ContainsKey(name);
+    public bool HasFloat(string name) => _floats?.ContainsKey(name) == true;
 
     public override string ToString() => Name;
 }
