@@ -9,7 +9,12 @@ namespace Tarvosk.Tollrun.SQL;
 
 /// <summary>
 /// Owns the save file data.sqlite in the data directory: the settings, worlds and buildings tables, one read
-/// and one all-or-nothing write per table. A missing file is replaced by the backup the save cycle keeps.
+/// and one all-or-nothing write per table. A missing file is replaced by the backup the save cycle keeps, and
+/// so is a damaged one, found when the file is opened and read through before anything loads.
+/// <para>A table added later keeps to the same rules: reads and writes name their columns (a newer version
+/// may have added one), a row with a value it cannot hold is logged and left out (<see cref="SavedRow"/>),
+/// numbers are written in the invariant culture, and nothing is written while the save has not been read
+/// (<see cref="Save.SaveHealth.MayWrite"/>).</para>
 /// </summary>
 public class SQLConnection
 {
