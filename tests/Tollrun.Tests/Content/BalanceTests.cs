@@ -69,7 +69,7 @@ public class BalanceTests : IDisposable
         Assert.InRange(seconds, 240f, 480f);
     }
 
-    public static TheoryData<int> WorldIndexes => new() { 0, 1, 2 };
+    public static TheoryData<int> WorldIndexes => new(Enumerable.Range(0, GameContent.Load(GameContent.FindDirectory()).Worlds.Count));
 
     [Theory]
     [MemberData(nameof(WorldIndexes))]

@@ -289,10 +289,10 @@ public class ModelTests : IDisposable
         Assert.Contains(line.Points, point => Vector3.Distance(point, middle) < 0.01f);
     }
 
+    public static TheoryData<string> WorldNames => new(Content.Value.Worlds.Select(world => world.Name));
+
     [Theory]
-    [InlineData("Greenvale")]
-    [InlineData("Sunridge")]
-    [InlineData("Frostmere")]
+    [MemberData(nameof(WorldNames))]
     public void Props_and_lamps_keep_off_the_roads_and_the_places_kept_clear_and_come_out_the_same_every_time(string worldName)
     {
         WorldDefinition world = Content.Value.Worlds.First(candidate => candidate.Name == worldName);

@@ -12,14 +12,18 @@ public class WorldsRestartTests
 {
     private readonly GameContent content = GameContent.Load(GameContent.FindDirectory());
 
+    private string First => content.Worlds[0].Name;
+
+    private string Second => content.Worlds[1].Name;
+
     [Fact]
     public void World_and_building_rows_of_a_run_come_back_after_a_restart()
     {
         using var first = new SceneRun(loadDefaults: false);
         (WorldManagement registry, PlayerAccount account) = StartGame();
         first.RunSeconds(1f);
-        World greenvale = registry.GetWorld("Greenvale");
-        World sunridge = registry.GetWorld("Sunridge");
+        World greenvale = registry.GetWorld(First);
+        World sunridge = registry.GetWorld(Second);
         greenvale.Upgrade_Cars = 2;
         greenvale.SetUpgradeSigns(3);
         greenvale.SetBuildingUpgradeByType(BuildingType.PETROL_STATION, 14);
@@ -35,15 +39,15 @@ public class WorldsRestartTests
         (WorldManagement restarted, PlayerAccount restartedAccount) = StartGame();
 
         Assert.Equal(content.Worlds.Select(world => world.Name), rows.Select(row => row.WorldName));
-        Assert.Equal(new WorldDataPack("Greenvale", 0, 2, 0, 0, 0, 3, 0, 0), rows[0]);
-        Assert.Equal(new WorldDataPack("Sunridge", 0, 0, 0, 0, 0, 0, 0, 4), rows[1]);
-        Assert.Equal((BuildingType.PETROL_STATION, 14), buildings["Greenvale"].Single(pair => pair.Type == BuildingType.PETROL_STATION));
-        Assert.Equal((BuildingType.BURGER_SHOP, 40), buildings["Sunridge"].Single(pair => pair.Type == BuildingType.BURGER_SHOP));
+        Assert.Equal(new WorldDataPack(First, 0, 2, 0, 0, 0, 3, 0, 0), rows[0]);
+        Assert.Equal(new WorldDataPack(Second, 0, 0, 0, 0, 0, 0, 0, 4), rows[1]);
+        Assert.Equal((BuildingType.PETROL_STATION, 14), buildings[First].Single(pair => pair.Type == BuildingType.PETROL_STATION));
+        Assert.Equal((BuildingType.BURGER_SHOP, 40), buildings[Second].Single(pair => pair.Type == BuildingType.BURGER_SHOP));
         Assert.All(buildings.Values, pairs => Assert.Equal(4, pairs.Count));
-        Assert.Equal(2, restarted.GetWorld("Greenvale").GetUpgradeCars());
-        Assert.Equal(3, restarted.GetWorld("Greenvale").GetUpgradeSigns());
-        Assert.Equal(14, restarted.GetWorld("Greenvale").GetBuildingUpgradeByType(BuildingType.PETROL_STATION));
-        Assert.Equal(40, restarted.GetWorld("Sunridge").GetBuildingUpgradeByType(BuildingType.BURGER_SHOP));
+        Assert.Equal(2, restarted.GetWorld(First).GetUpgradeCars());
+        Assert.Equal(3, restarted.GetWorld(First).GetUpgradeSigns());
+        Assert.Equal(14, restarted.GetWorld(First).GetBuildingUpgradeByType(BuildingType.PETROL_STATION));
+        Assert.Equal(40, restarted.GetWorld(Second).GetBuildingUpgradeByType(BuildingType.BURGER_SHOP));
         Assert.Equal(account.Cash, restartedAccount.Cash);
         Assert.Empty(first.Errors);
         Assert.Empty(second.Errors);
@@ -58,9 +62,10 @@ public class WorldsRestartTests
 
         Assert.Equal(content.Worlds.Select(world => world.Name), registry.Worlds.Select(world => world.GetWorldName()));
         Assert.Equal(System.Numerics.Vector3.Zero, registry.Worlds[0].Transform.Position);
-        Assert.Equal([2000f, 3000f], registry.Worlds.Skip(1).Select(world => world.Transform.Position.X));
+        // The others are parked a thousand apart from 2000 on, out of the first one's view.
+        Assert.Equal(registry.Worlds.Skip(1).Select((_, i) => 2000f + 1000f * i), registry.Worlds.Skip(1).Select(world => world.Transform.Position.X));
         Assert.All(registry.Worlds, world => Assert.Equal(GroundTemplate.ObjectName, world.FloorObject!.Name));
-        Assert.Equal("greenvale_1", registry.Worlds[0].GetActualLevelObject()!.Name);
+        Assert.Equal(content.Worlds[0].Levels[0].Layout, registry.Worlds[0].GetActualLevelObject()!.Name);
         Assert.All(registry.Worlds.Skip(1), world => Assert.Null(world.GetActualLevelObject()));
         Assert.Empty(run.Errors);
     }
@@ -69,12 +74,12 @@ public class WorldsRestartTests
     public void A_level_template_registered_before_the_worlds_is_the_one_they_build()
     {
         using var run = new SceneRun(loadDefaults: false);
-        Tarvosk.Engine.Resources.RegisterTemplate(LevelTemplate.ResourceName("greenvale_1"), () => new Tarvosk.Engine.SceneObject("with traffic"));
+        Tarvosk.Engine.Resources.RegisterTemplate(LevelTemplate.ResourceName(content.Worlds[0].Levels[0].Layout), () => new Tarvosk.Engine.SceneObject("with traffic"));
 
         (WorldManagement registry, _) = StartGame();
 
-        Assert.Equal("with traffic", registry.GetWorld("Greenvale").GetActualLevelObject()!.Name);
-        Assert.Equal("greenvale_2", registry.GetWorld("Greenvale").GetLevelPair(1).Level.Name.Split('/')[^1]);
+        Assert.Equal("with traffic", registry.GetWorld(First).GetActualLevelObject()!.Name);
+        Assert.Equal(content.Worlds[0].Levels[1].Layout, registry.GetWorld(First).GetLevelPair(1).Level.Name.Split('/')[^1]);
     }
 
     /// <summary>The start-up hook, then the save cycle, the worlds and the account, as the main scene builds them.</summary>
