@@ -37,14 +37,18 @@ public class TollGateTests : IDisposable
         Assert.False(Gate.IsAnyCar());
     }
 
-    [Fact]
-    public void The_gate_upgrade_takes_the_world_gate_value_off_the_stop()
+    /// <summary>The world takes 0.3 s off the stop per gate level.</summary>
+    [Theory]
+    [InlineData(1, 3.7f)]
+    [InlineData(5, 2.5f)]
+    public void The_gate_upgrade_shortens_the_wait(int gateLevel, float wait)
     {
-        run.World.Upgrade_Gate = 5;
+        run.World.Upgrade_Gate = gateLevel;
 
-        ArriveAtGate();
+        Vehicle vehicle = ArriveAtGate();
+        float waited = SecondsUntil(() => !vehicle.waitForSign);
 
-        Assert.Equal(4f - 0.3f * 5, Gate._stopTime, 4);
+        Assert.InRange(waited, wait - RoadRun.Frame, wait + 1.5f * RoadRun.Frame);
     }
 
     [Fact]
