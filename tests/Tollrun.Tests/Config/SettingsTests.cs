@@ -38,12 +38,12 @@ public class SettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("player_cash", "Integer")]
-    [InlineData("player_lvl", "Float")]
-    [InlineData("player_lvl", "bool")]
-    [InlineData("player_lvl", "long")]
-    [InlineData("road_boost", "String")]
-    public void A_typed_getter_on_another_kind_names_the_variable(string name, string kind)
+    [InlineData("player_cash", "Integer", "ConVar player_cash isn't type Integer")]
+    [InlineData("player_lvl", "Float", "ConVar player_lvl isn't type Float")]
+    [InlineData("player_lvl", "bool", "ConVar player_lvl isn't type bool")]
+    [InlineData("player_lvl", "long", "ConVar player_lvl isn't type long")]
+    [InlineData("road_boost", "String", "ConVar road_boost isn't type String")]
+    public void A_typed_getter_on_another_kind_names_the_variable(string name, string kind, string message)
     {
         Action read = kind switch
         {
@@ -54,7 +54,7 @@ public class SettingsTests : IDisposable
             _ => () => settings.getString(name),
         };
 
-        Assert.Equal($"ConVar {name} isn't type {kind}", Assert.Throws<ArgumentException>(read).Message);
+        Assert.Equal(message, Assert.Throws<ArgumentException>(read).Message);
     }
 
     [Fact]
