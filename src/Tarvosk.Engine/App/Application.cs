@@ -29,7 +29,7 @@ public static class Application
     /// <summary>Opens addresses; the host installs the desktop's opener.</summary>
     public static IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
 
-    public static void OpenURL(string address) => UrlOpener.Open(address);
+    public static UrlOpening OpenURL(string address) => UrlOpener.Open(address);
 
     public static void Quit() => _quitRequested = true;
 

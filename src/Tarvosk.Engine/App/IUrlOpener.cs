@@ -2,5 +2,6 @@ namespace Tarvosk.Engine;
 
 public interface IUrlOpener
 {
-    void Open(string address);
+    /// <summary>Starts opening the address; the result says, now or later, whether it could be opened.</summary>
+    UrlOpening Open(string address);
 }

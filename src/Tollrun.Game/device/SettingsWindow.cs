@@ -8,7 +8,7 @@ namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// The settings window on the toolbar's gear: the sound and music buttons, the vibration, reminder and
-/// smooth edges boxes, the master volume and the version line. It also hides the way into the developer
+/// smooth edges boxes, the master volume, the game's links and the version line. It also hides the way into the developer
 /// window: Sound twice, Music twice (each pair leaves its switch as it was), then the version line.
 /// </summary>
 public static class SettingsWindow
@@ -31,6 +31,12 @@ public static class SettingsWindow
 
     public const string VersionName = "Version";
 
+    public const string WebsiteName = "Website";
+
+    public const string RateName = "RateGame";
+
+    public const string PrivacyName = "PrivacyPolicy";
+
     public const string TextOn = "ON";
 
     public const string TextOff = "OFF";
@@ -51,7 +57,7 @@ public static class SettingsWindow
 
     private const float VersionHeight = 56f;
 
-    private static readonly Vector2 Size = new(640f, 892f);
+    private static readonly Vector2 Size = new(640f, 892f + RowHeight + 16f);
 
     private static readonly Vector4 Track = new(0.8f, 0.81f, 0.86f, 1f);
 
@@ -78,6 +84,7 @@ public static class SettingsWindow
         ToggleBox(Row(parts.Body, "Reminders", ControlWidth, ref top), RemindersName, "notifications_enabled");
         SmoothEdgesBox(Row(parts.Body, "Smooth edges", ControlWidth, ref top));
         VolumeSlider(Row(parts.Body, "Volume", SliderWidth, ref top));
+        LinkRow(parts.Body, ref top);
         VersionLine(parts.Body);
         SecretPopup secret = parts.Root.AddComponent<SecretPopup>();
         secret.Popup = developerWindow;
@@ -197,6 +204,32 @@ public static class SettingsWindow
         slider.FillRect = UiKit.Rect(fill);
         slider.HandleRect = UiKit.Rect(knob);
         root.AddComponent<VolumeChange>();
+    }
+
+    /// <summary>The game's links side by side across the window: its website, its store page to rate it, and the privacy policy.</summary>
+    private static void LinkRow(SceneObject body, ref float top)
+    {
+        UiMetrics metrics = UiKit.Theme.Metrics;
+        SceneObject row = UiKit.Element(body, "LinksRow");
+        UiKit.Place(row, AnchorSides.topStretch, new Vector2(0f, -top), new Vector2(0f, RowHeight));
+        top += RowHeight + metrics.Gap;
+        Links links = Links.Current;
+        (string Name, string Caption, string Address)[] buttons =
+        [
+            (WebsiteName, "Website", links.Website),
+            (RateName, "Rate us", links.AppStorePage),
+            (PrivacyName, "Privacy", links.PrivacyPolicy),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            Button button = UiKit.SecondaryButton(row, buttons[i].Name, buttons[i].Caption);
+            RectTransform rect = UiKit.Rect(button.SceneObject);
+            rect.AnchorMin = new Vector2((float)i / buttons.Length, 0f);
+            rect.AnchorMax = new Vector2((float)(i + 1) / buttons.Length, 1f);
+            rect.OffsetMin = new Vector2(i == 0 ? 0f : metrics.Gap / 2f, 0f);
+            rect.OffsetMax = new Vector2(i == buttons.Length - 1 ? 0f : -metrics.Gap / 2f, 0f);
+            button.SceneObject.AddComponent<Button_GoToWebsite>().URL = buttons[i].Address;
+        }
     }
 
     /// <summary>The version along the bottom: plain text to look at, the last of the secret taps.</summary>

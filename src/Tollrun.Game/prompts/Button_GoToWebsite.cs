@@ -7,7 +7,7 @@ public class Button_GoToWebsite : Component
 {
     public string URL = "";
 
-    public void GoToWebsite() => Application.OpenURL(URL);
+    public void GoToWebsite() => Tollrun.UI.LinkWatcher.Open(URL);
 
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(GoToWebsite);
 }

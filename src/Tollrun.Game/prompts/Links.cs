@@ -4,10 +4,11 @@ namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// The addresses the prompts and link buttons open (content/links.json): the privacy policy, this game's store
-/// page and the store page of the other game. Each must be an absolute address, so a typo shows at start
-/// rather than as a button that silently opens nothing.
+/// page, the store page of the other game and the game's website. Each must be an absolute address, so a typo
+/// shows at start rather than as a button that silently opens nothing. <see cref="CouldNotOpen"/> is what the
+/// player reads when an address cannot be opened on this device ({0} is the address).
 /// </summary>
-public sealed record Links(string PrivacyPolicy, string AppStorePage, string OtherGameStorePage)
+public sealed record Links(string PrivacyPolicy, string AppStorePage, string OtherGameStorePage, string Website, string CouldNotOpen)
 {
     public const string FileName = "links.json";
 
@@ -28,7 +29,7 @@ public sealed record Links(string PrivacyPolicy, string AppStorePage, string Oth
 
     private void ThrowIfMalformed(string path)
     {
-        foreach ((string name, string address) in new[] { (nameof(PrivacyPolicy), PrivacyPolicy), (nameof(AppStorePage), AppStorePage), (nameof(OtherGameStorePage), OtherGameStorePage) })
+        foreach ((string name, string address) in new[] { (nameof(PrivacyPolicy), PrivacyPolicy), (nameof(AppStorePage), AppStorePage), (nameof(OtherGameStorePage), OtherGameStorePage), (nameof(Website), Website) })
         {
             if (!Uri.TryCreate(address, UriKind.Absolute, out _))
             {

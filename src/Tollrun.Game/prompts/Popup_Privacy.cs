@@ -21,7 +21,7 @@ public class Popup_Privacy : Component
     }
 
     /// <summary>Opens the policy page; the prompt stays for the answer.</summary>
-    public void Show() => Application.OpenURL(Links.Current.PrivacyPolicy);
+    public void Show() => LinkWatcher.Open(Links.Current.PrivacyPolicy);
 
     protected override void Start()
     {

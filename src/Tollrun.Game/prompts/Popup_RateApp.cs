@@ -61,7 +61,7 @@ public class Popup_RateApp : Component
         UIManager.Instance?.CloseWindow();
     }
 
-    public void OpenAppWebsite() => Application.OpenURL(Links.Current.AppStorePage);
+    public void OpenAppWebsite() => LinkWatcher.Open(Links.Current.AppStorePage);
 
     protected override void Awake()
     {

@@ -17,6 +17,8 @@ public static class InterfaceSceneBuilder
 
     public const string ToolbarName = "Toolbar";
 
+    public const string ToolbarLiftName = "ToolbarLift";
+
     /// <summary>Drawing order of the screen canvases; the account's display draws at 0, under all of them.</summary>
     public const int MainCanvasOrder = 10;
 
@@ -59,12 +61,18 @@ public static class InterfaceSceneBuilder
         return canvas;
     }
 
-    /// <summary>A bar along the bottom edge; its lower corners sit below the screen so only the top is rounded.</summary>
+    /// <summary>
+    /// A bar along the bottom edge; its lower corners sit below the screen so only the top is rounded. It rides
+    /// on a holder that a shown banner lifts by the banner's height, so the banner at the bottom never covers it.
+    /// </summary>
     private static Toolbar CreateToolbar(SceneObject canvas)
     {
         UiTheme theme = UiKit.Theme;
         float radius = theme.Metrics.WindowRadius;
-        SceneObject bar = UiKit.Element(canvas, ToolbarName);
+        SceneObject lift = UiKit.Element(canvas, ToolbarLiftName);
+        UiKit.Fill(lift);
+        lift.AddComponent<Ads.BannerPosition>();
+        SceneObject bar = UiKit.Element(lift, ToolbarName);
         UiKit.Place(bar, AnchorSides.bottonStretch, new Vector2(0f, -radius), new Vector2(0f, theme.Metrics.ToolbarHeight + radius));
         UiKit.Panel(bar, theme.Palette.Toolbar, radius);
         SceneObject row = UiKit.Element(bar, Toolbar.ButtonsName);

@@ -36,11 +36,12 @@ public class Toolbar : Component
         Raise(true);
     }
 
-    /// <summary>Adds a button with an icon and a caption to the right end of the bar.</summary>
+    /// <summary>Adds a button with an icon and a caption to the right end of the bar; a press vibrates briefly while vibration is on.</summary>
     public Button AddButton(string name, string icon, string caption, Action onClick)
     {
         SceneObject row = ButtonRow ?? throw new InvalidOperationException("The toolbar has no button row.");
         Button button = UiKit.ToolbarButton(row, name, icon, caption, onClick);
+        button.SceneObject.AddComponent<Button_Vibrate>();
         SpaceButtons(row);
         return button;
     }

@@ -174,6 +174,30 @@ public class BannerAdsTests
         Assert.Equal(strip.Y + strip.Height, element.GetScreenRect().Y, 1f);
     }
 
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(1080, 1920)]
+    public void A_shown_banner_lifts_the_toolbar_clear_of_itself(int width, int height)
+    {
+        using var network = new NetworkRun(headless: false);
+        Screen.Width = width;
+        Screen.Height = height;
+        new SceneObject("TimestampFrame").AddComponent<TimestampFrame>();
+        Tarvosk.Tollrun.Ads.Admob.AdsManagement facade = AdsSceneBuilder.Build(FacadeRun.Account);
+        network.Seconds(2.1f);
+        Tarvosk.Tollrun.UI.InterfaceScene ui = Tarvosk.Tollrun.UI.InterfaceSceneBuilder.Build();
+        ui.Toolbar.AddButton("Upgrades", "up", "Upgrades", () => { });
+
+        Settings.Instance.setValue("dailyreward_taken", true);
+        facade.RequestBanner();
+        network.Seconds(1.2f);
+        network.Frames(1);
+
+        Rect strip = ((RectTransform)SceneObject.Find("Strip")!.Transform).GetScreenRect();
+        Rect button = ((RectTransform)ui.Toolbar.ButtonRow!.Transform.GetChild(0)).GetScreenRect();
+        Assert.True(button.Y >= strip.Y + strip.Height, $"the toolbar's button starts at {button.Y}, under the banner ending at {strip.Y + strip.Height}");
+    }
+
     /// <summary>A panel anchored to the bottom of the screen, where the banner would cover it.</summary>
     private static RectTransform BottomElement(SceneObject canvas)
     {

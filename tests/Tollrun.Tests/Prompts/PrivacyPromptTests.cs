@@ -34,6 +34,34 @@ public class PrivacyPromptTests : IDisposable
         Assert.True(ui.Toolbar.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    // the opener fails at once (no such address on this device), or only when its helper gives up later
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_policy_that_cannot_be_opened_says_so_and_shows_its_address(bool atOnce)
+    {
+        var opener = new LaterFailingOpener(atOnce);
+        Application.UrlOpener = opener;
+        InterfaceScene ui = scene.BuildInterface();
+        scene.Seconds(0.5f);
+
+        scene.Tap(Find(ui.PrivacyWindow, "ReadPrivacy"));
+        opener.Opening?.Fail();
+        scene.Frames(1);
+
+        Text said = Assert.Single(ui.ErrorCanvas.GetComponentsInChildren<Text>(), text => text.Value.Contains("couldn't open"));
+        Assert.EndsWith(Links.Current.PrivacyPolicy, said.Value);
+        Assert.True(ui.PrivacyWindow.ActiveInHierarchy);
+    }
+
+    /// <summary>An opener with no browser behind it.</summary>
+    private sealed class LaterFailingOpener(bool atOnce) : IUrlOpener
+    {
+        public UrlOpening? Opening { get; private set; }
+
+        public UrlOpening Open(string address) => atOnce ? UrlOpening.Refused(address) : Opening = new UrlOpening(address);
+    }
+
     [Fact]
     public void Until_accepted_the_prompt_takes_every_tap_meant_for_the_road()
     {

@@ -149,6 +149,25 @@ public class SettingsWindowTests : IDisposable
         Assert.Empty(next.Errors);
     }
 
+    [Theory]
+    [InlineData(SettingsWindow.WebsiteName)]
+    [InlineData(SettingsWindow.RateName)]
+    [InlineData(SettingsWindow.PrivacyName)]
+    public void Each_link_opens_its_address(string control)
+    {
+        run.OpenSettings();
+
+        run.Tap(run.InSettings(control));
+
+        string expected = control switch
+        {
+            SettingsWindow.WebsiteName => Links.Current.Website,
+            SettingsWindow.RateName => Links.Current.AppStorePage,
+            _ => Links.Current.PrivacyPolicy,
+        };
+        Assert.Equal([expected], ((RecordingUrlOpener)Application.UrlOpener).Opened);
+    }
+
     [Fact]
     public void The_volume_is_saved_in_a_table_of_its_own_and_the_settings_table_gains_no_row()
     {

@@ -51,8 +51,9 @@ public static class UpgradeRows
     }
 
     /// <summary>
-    /// The buy button at the card's right edge, centred in its height; the returned text is its price. Once the
-    /// price reads "MAX" the button takes the one look every finished upgrade has (<see cref="MaxLook"/>).
+    /// The buy button at the card's right edge, centred in its height; the returned text is its price. A press
+    /// vibrates briefly while vibration is on. Once the price reads "MAX" the button takes the one look every
+    /// finished upgrade has (<see cref="MaxLook"/>).
     /// </summary>
     public static (Button Button, Text Price) PriceButton(SceneObject card, string name, Vector2 size, float right)
     {
@@ -60,6 +61,7 @@ public static class UpgradeRows
         RectTransform rect = UiKit.Place(button.SceneObject, AnchorSides.right, new Vector2(-right, 0f), size);
         rect.Pivot = new Vector2(1f, 0.5f);
         Text price = IconFace(button, "coin", size.Y);
+        button.SceneObject.AddComponent<Button_Vibrate>();
         MaxLook max = button.SceneObject.AddComponent<MaxLook>();
         max.Button = button;
         max.Caption = price;
