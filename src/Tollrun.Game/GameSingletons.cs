@@ -46,5 +46,6 @@ public static class GameSingletons
         global::Limousine.ResetInstance();
         global::Bonus_Helper.ResetInstance();
         global::SpriteActive.ResetShared();
+        Seeding.RunSeed.Reset();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Platform;
+using Tarvosk.Tollrun.Seeding;
 
 namespace Tarvosk.Tollrun.Player;
 
@@ -26,6 +27,8 @@ public class PlayerInactiveNotifications : Component
 
     public List<NotificationPacket> notifications = new();
 
+    private readonly Random minutes = RunSeed.Stream("reminders");
+
     /// <summary>The zone the player's mornings are counted in.</summary>
     public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Local;
 
@@ -49,7 +52,7 @@ public class PlayerInactiveNotifications : Component
     {
         var nowUtc = DateTime.SpecifyKind(DeviceClock.UtcNow, DateTimeKind.Utc);
         var localDay = TimeZoneInfo.ConvertTimeFromUtc(nowUtc, TimeZone).Date.AddDays(days);
-        var due = localDay.AddHours(Random.Shared.Next(FirstHour, HourBound)).AddMinutes(Random.Shared.Next(0, MinuteBound));
+        var due = localDay.AddHours(minutes.Next(FirstHour, HourBound)).AddMinutes(minutes.Next(0, MinuteBound));
         return TimeZoneInfo.ConvertTimeToUtc(due, TimeZone) - nowUtc;
     }
 }

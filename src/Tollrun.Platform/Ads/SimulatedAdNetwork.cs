@@ -1,5 +1,6 @@
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Seeding;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
 
@@ -8,7 +9,9 @@ namespace Tarvosk.Tollrun.Platform.Desktop;
 /// of every ad is raised on a thread of the network's own, never on the frame loop, as on a phone. A shown
 /// ad covers the window until it is closed, and the app hears what a phone would tell it: focus lost and
 /// paused while the ad is up, resumed and focus gained when it closes. Those notices, and everything that
-/// touches the scene, run on the frame loop through <see cref="Pump"/>.
+/// touches the scene, run on the frame loop through <see cref="Pump"/>. In a seeded run the events still
+/// reach their handlers on that thread, but only from <see cref="Pump"/>, which waits for them: each one then
+/// lands at the same moment of game time in every run with that seed.
 /// </summary>
 public sealed class SimulatedAdNetwork : IAdClient
 {
@@ -16,18 +19,27 @@ public sealed class SimulatedAdNetwork : IAdClient
 
     public const string NotInitializedMessage = "The ad network is not initialised";
 
+    /// <summary>The name of the network's stream of a seeded run's random numbers.</summary>
+    public const string RandomStream = "ad network";
+
+    // Long enough for any handler; a slower one is logged, and the run is then no longer reproducible.
+    private static readonly TimeSpan HeldEventsTimeout = TimeSpan.FromSeconds(30);
+
     private readonly AdSimulationSettings settings;
     private readonly Random random;
     private readonly object gate = new();
     private readonly List<PendingLoad> loads = [];
     private readonly AdEventThread events = new();
     private readonly MainThreadQueue mainThread = new();
+    private readonly List<Action>? held;
     private volatile string? appId;
 
-    public SimulatedAdNetwork(AdSimulationSettings settings, Random? random = null)
+    /// <param name="eventsOnPump">Whether events wait for the next <see cref="Pump"/>, which raises them and waits until they are handled.</param>
+    public SimulatedAdNetwork(AdSimulationSettings settings, Random? random = null, bool eventsOnPump = false)
     {
         this.settings = settings.Validated();
         this.random = random ?? new Random();
+        held = eventsOnPump ? [] : null;
     }
 
     /// <summary>The app the network was initialised for; null before.</summary>
@@ -40,7 +52,10 @@ public sealed class SimulatedAdNetwork : IAdClient
     /// <summary>Makes the run's ad network, pumped at the end of every frame of the current runtime.</summary>
     public static SimulatedAdNetwork Install(string contentDirectory)
     {
-        var network = new SimulatedAdNetwork(ReadSettings(contentDirectory));
+        AdSimulationSettings settings = ReadSettings(contentDirectory);
+        var network = RunSeed.IsSet
+            ? new SimulatedAdNetwork(settings, RunSeed.Stream(RandomStream), eventsOnPump: true)
+            : new SimulatedAdNetwork(settings);
         Runtime.Current.FrameCompleted += () => network.Pump(Time.UnscaledDeltaTime);
         AdNetwork.Client = network;
         return network;
@@ -55,7 +70,7 @@ public sealed class SimulatedAdNetwork : IAdClient
     public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) =>
         new SimulatedBannerView(this, adUnitId, size, position);
 
-    /// <summary>On the frame loop, once per frame: the work handed to it, then the loads that are due.</summary>
+    /// <summary>On the frame loop, once per frame: the work handed to it, then the loads that are due, then the events held for it.</summary>
     public void Pump(float elapsedSeconds)
     {
         mainThread.RunPending();
@@ -64,6 +79,7 @@ public sealed class SimulatedAdNetwork : IAdClient
             string? failure = appId is null ? NotInitializedMessage : Draw() < settings.FillRate ? null : NoFillMessage;
             Raise(() => load.Finished(failure));
         }
+        RaiseHeldEvents();
     }
 
     /// <summary>Waits until every event raised so far has reached its handlers.</summary>
@@ -78,7 +94,18 @@ public sealed class SimulatedAdNetwork : IAdClient
         }
     }
 
-    internal void Raise(Action raise) => events.Post(raise);
+    internal void Raise(Action raise)
+    {
+        if (held is null)
+        {
+            events.Post(raise);
+            return;
+        }
+        lock (gate)
+        {
+            held.Add(raise);
+        }
+    }
 
     internal void OnMainThread(Action work) => mainThread.Post(work);
 
@@ -107,6 +134,29 @@ public sealed class SimulatedAdNetwork : IAdClient
             return seconds;
         }
         return (float)Draw() * seconds;
+    }
+
+    /// <summary>What the handlers raise meanwhile is held again, for the next frame.</summary>
+    private void RaiseHeldEvents()
+    {
+        if (held is null)
+        {
+            return;
+        }
+        List<Action> due;
+        lock (gate)
+        {
+            due = [.. held];
+            held.Clear();
+        }
+        foreach (Action raise in due)
+        {
+            events.Post(raise);
+        }
+        if (due.Count > 0 && !events.WaitUntilRaised(HeldEventsTimeout))
+        {
+            Log.Error($"Ad network events took longer than {HeldEventsTimeout.TotalSeconds:0} s to be handled; the seeded run goes on without them");
+        }
     }
 
     private List<PendingLoad> TakeDueLoads(float elapsedSeconds)

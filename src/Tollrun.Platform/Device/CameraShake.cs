@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Seeding;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
 
@@ -10,6 +11,8 @@ namespace Tarvosk.Tollrun.Platform.Desktop;
 /// </summary>
 public sealed class CameraShake : Component
 {
+    // Where the camera sits decides what a tap on the road hits, so a seeded run shakes it alike too.
+    private readonly Random jitter = RunSeed.Stream("camera shake");
     private Vector3 rest;
     private float remaining;
     private float distance;
@@ -69,7 +72,7 @@ public sealed class CameraShake : Component
 
     protected override void OnDisable() => Stop();
 
-    private static Vector3 Offset() => new(Jitter(), Jitter(), Jitter() * 0.5f);
+    private Vector3 Offset() => new(Jitter(), Jitter(), Jitter() * 0.5f);
 
-    private static float Jitter() => Random.Shared.NextSingle() * 2f - 1f;
+    private float Jitter() => jitter.NextSingle() * 2f - 1f;
 }

@@ -17,6 +17,9 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 /// </summary>
 public sealed class Autoplayer
 {
+    /// <summary>The name of the player's stream of a seeded run's random numbers.</summary>
+    public const string RandomStream = "autoplay";
+
     private readonly AutoplaySettings settings;
     private readonly Popups popups;
     private readonly Glance glance = new();

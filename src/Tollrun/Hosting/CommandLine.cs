@@ -33,6 +33,10 @@ public sealed record CommandLine
                                the volume) to a 16-bit WAV file, in game time; works without an audio device
           --away SECONDS       start the device clock that long after the last save (or now, if later),
                                as if the player came back after an absence
+          --seed N             draw every random number of the run from N (a whole number from 0 to
+                               2147483647); two headless runs with the same seed and flags on fresh data
+                               directories end alike (a seeded headless clock starts at 09:00 local time
+                               on 1 January 2026, or at the last save if that is later)
           --showcase           open the engine showcase scene instead of the game
           --help               print this text
         """;
@@ -66,6 +70,8 @@ public sealed record CommandLine
 
     public double? AwaySeconds { get; init; }
 
+    public int? Seed { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -90,6 +96,7 @@ public sealed record CommandLine
                 "--away" => result with { AwaySeconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--seconds" => result with { Seconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--frames" => result with { Frames = WholeNumber(flag, Value(args, ref i), MaxFrames) },
+                "--seed" => result with { Seed = SeedNumber(flag, Value(args, ref i)) },
                 _ => throw new CommandLineException($"Unknown option: {flag}"),
             };
         }
@@ -138,6 +145,16 @@ public sealed record CommandLine
         if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value) || value <= 0 || value > most)
         {
             throw new CommandLineException($"{flag} takes a positive whole number up to {most}, not '{text}'");
+        }
+        return value;
+    }
+
+    /// <summary>Any seed the random numbers take: a whole number from 0 up, zero included.</summary>
+    private static int SeedNumber(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new CommandLineException($"{flag} takes a whole number from 0 to {int.MaxValue}, not '{text}'");
         }
         return value;
     }

@@ -6,6 +6,7 @@ using Tarvosk.Tollrun.App.Reporting;
 using Tarvosk.Tollrun.App.Showcase;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Platform.Desktop;
+using Tarvosk.Tollrun.Seeding;
 using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.App;
@@ -74,6 +75,11 @@ public static class Launcher
 
     private static void PrepareApplication(string dataDirectory, CommandLine options)
     {
+        // Before the services and the game are made, so each takes its stream from the seed.
+        if (options.Seed is { } seed)
+        {
+            RunSeed.Use(seed);
+        }
         DesktopServices.Install(GameContent.FindDirectory(), dataDirectory);
         Application.IsHeadless = options.Headless;
         Application.Version = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
@@ -84,7 +90,8 @@ public static class Launcher
         var limit = new RunLimit(options.Seconds, options.Frames);
         // First, so that it counts every error of the run, reading the last save for --away among them.
         HeadlessReport? report = options.Showcase ? null : new HeadlessReport(limit, ProgressBar.Wanted);
-        var clock = new SimulatedClock(ClockStart(options, DateTime.UtcNow));
+        DateTime now = options.Seed is null ? DateTime.UtcNow : SeededClockStart.ForDirectory(Application.PersistentDataPath);
+        var clock = new SimulatedClock(ClockStart(options, now));
         DeviceClock.Current = clock;
         var host = new HeadlessHost(clock, limit);
         using GameAudio audio = GameAudio.Start(options.RecordAudioFile, withSpeakers: false);
@@ -185,7 +192,7 @@ public static class Launcher
         if (options.Autoplay)
         {
             GameContent content = GameContent.Current;
-            new Autoplayer(AutoplaySettings.Read(content.Directory), content, new Random()).Attach(Runtime.Current);
+            new Autoplayer(AutoplaySettings.Read(content.Directory), content, RunSeed.Stream(Autoplayer.RandomStream)).Attach(Runtime.Current);
         }
         if (options.ReportFile is not { } path)
         {

@@ -14,11 +14,11 @@ public sealed class NetworkRun : IDisposable
     public static readonly AdSimulationSettings Quick = new(
         FillRate: 1.0, LoadSecondsMin: 1f, LoadSecondsMax: 1f, RewardedSeconds: 2f, InterstitialSeconds: 1f, HeadlessWatchToEnd: 1.0);
 
-    public NetworkRun(AdSimulationSettings? settings = null, bool headless = true)
+    public NetworkRun(AdSimulationSettings? settings = null, bool headless = true, bool eventsOnPump = false)
     {
         Run = new SceneRun();
         Application.IsHeadless = headless;
-        Network = new SimulatedAdNetwork(settings ?? Quick, new Random(7));
+        Network = new SimulatedAdNetwork(settings ?? Quick, new Random(7), eventsOnPump);
         Runtime.Current.FrameCompleted += () => Network.Pump(Time.UnscaledDeltaTime);
         AdNetwork.Client = Network;
         Notices = new SceneObject("Notices").AddComponent<AppNotices>();

@@ -113,6 +113,32 @@ public class SimulatedAdNetworkTests
         Assert.Equal(["focus lost", "paused", "resumed", "focus gained"], ads.Notices.Heard);
     }
 
+    /// <summary>
+    /// A seeded run's events are raised by the frame's pump, which waits for them: each lands in the frame
+    /// its load or its countdown ended in, with no wait of the caller's, and still on the network's thread.
+    /// </summary>
+    [Fact]
+    public void Events_held_for_the_pump_are_handled_by_the_end_of_their_frame()
+    {
+        using var ads = new NetworkRun(eventsOnPump: true);
+        ads.Network.Initialize("app");
+        var log = new EventLog();
+        IRewardedAd ad = ads.Network.CreateRewardedAd("unit");
+        ad.OnAdLoaded += log.Note("loaded");
+        ad.OnUserEarnedReward += log.Note("reward");
+        ad.OnAdClosed += log.Note("closed");
+
+        ad.LoadAd(ChildDirected);
+        ads.Run.RunFrames(31);
+        Assert.True(ad.IsLoaded());
+        Assert.Equal(["loaded"], log.Heard);
+
+        ad.Show();
+        ads.Run.RunSeconds(2.5f);
+        Assert.Equal(["loaded", "reward", "closed"], log.Heard);
+        Assert.DoesNotContain(testThread, log.Threads);
+    }
+
     [Fact]
     public void An_ad_shown_before_it_loaded_shows_nothing()
     {

@@ -16,6 +16,12 @@ public class RunFlagsTests
     }
 
     [Theory]
+    [InlineData("0", 0)]
+    [InlineData("2147483647", int.MaxValue)]
+    public void A_seed_is_any_whole_number_a_random_source_takes(string text, int seed) =>
+        Assert.Equal(seed, CommandLine.Parse(["--headless", "--seed", text]).Seed);
+
+    [Theory]
     [InlineData("--away")]
     [InlineData("--away", "soon")]
     [InlineData("--away", "-60")]
@@ -25,6 +31,11 @@ public class RunFlagsTests
     [InlineData("--away", "1e300")]
     [InlineData("--seconds", "1e12")]
     [InlineData("--frames", "2147483648")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "-1")]
+    [InlineData("--seed", "2147483648")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "lucky")]
     [InlineData("--report")]
     [InlineData("--report", "--headless")]
     public void A_malformed_flag_is_refused(params string[] args) =>
