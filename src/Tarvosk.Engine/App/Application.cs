@@ -10,6 +10,9 @@ public static class Application
 
     public static string Version { get; set; } = "1.0.0";
 
+    /// <summary>The name the desktop knows the application by; its default data directory is named after it.</summary>
+    public static string ProductName { get; set; } = "Game";
+
     /// <summary>Where saves, the log and the platform stand-ins' files live.</summary>
     public static string PersistentDataPath
     {
@@ -36,6 +39,7 @@ public static class Application
     internal static void Reset()
     {
         _persistentDataPath = null;
+        ProductName = "Game";
         TargetFrameRate = 30;
         IsHeadless = true;
         _quitRequested = false;
@@ -43,5 +47,5 @@ public static class Application
     }
 
     private static string DefaultDataPath() =>
-        DefaultDataDirectory.For(UserFolders.Current, Environment.GetEnvironmentVariable);
+        DefaultDataDirectory.For(ProductName, UserFolders.Current, Environment.GetEnvironmentVariable);
 }

@@ -1,25 +1,27 @@
 namespace Tarvosk.Engine;
 
 /// <summary>
-/// Where the game keeps its files when the command line names no directory: TOLLRUN_DATA_DIR, else each
-/// desktop's own place for an application's per-user data.
+/// Where an application keeps its files when the command line names no directory: the variable
+/// &lt;PRODUCT&gt;_DATA_DIR, else each desktop's own place for an application's per-user data, in a folder
+/// named after the product (in lower case on Linux, as its data folders are).
 /// </summary>
 public static class DefaultDataDirectory
 {
-    public const string Variable = "TOLLRUN_DATA_DIR";
+    /// <summary>The environment variable that names the directory of <paramref name="product"/>.</summary>
+    public static string VariableFor(string product) => product.ToUpperInvariant() + "_DATA_DIR";
 
-    public static string For(UserFolders folders, Func<string, string?> environment)
+    public static string For(string product, UserFolders folders, Func<string, string?> environment)
     {
-        string? chosen = environment(Variable);
+        string? chosen = environment(VariableFor(product));
         if (!string.IsNullOrEmpty(chosen))
         {
             return chosen;
         }
         return folders.System switch
         {
-            DesktopSystem.Windows => folders.Join(LocalAppData(folders), "Tollrun"),
-            DesktopSystem.MacOS => folders.Join(folders.Home, "Library", "Application Support", "Tollrun"),
-            _ => folders.Join(XdgDataHome(folders, environment), "tollrun"),
+            DesktopSystem.Windows => folders.Join(LocalAppData(folders), product),
+            DesktopSystem.MacOS => folders.Join(folders.Home, "Library", "Application Support", product),
+            _ => folders.Join(XdgDataHome(folders, environment), product.ToLowerInvariant()),
         };
     }
 

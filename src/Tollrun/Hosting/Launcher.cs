@@ -14,6 +14,9 @@ namespace Tarvosk.Tollrun.App;
 /// <summary>The composition root: reads the flags, sets up the data directory and services, runs a host.</summary>
 public static class Launcher
 {
+    /// <summary>The game's name on the desktop: its data folder, and TOLLRUN_DATA_DIR.</summary>
+    public const string ProductName = "Tollrun";
+
     public static int Run(string[] args)
     {
         CommandLine options;
@@ -61,6 +64,7 @@ public static class Launcher
     /// </summary>
     private static int RunGame(CommandLine options)
     {
+        Application.ProductName = ProductName;
         string dataDirectory = DataDirectory.Prepare(options.DataDirectory);
         using InstanceLock? instance = InstanceLock.Acquire(dataDirectory, out string? lockUnavailable);
         using QuitSignals signals = QuitSignals.Install(Application.Quit);

@@ -26,6 +26,7 @@ public sealed class ApplicationTests : IDisposable
     {
         Environment.SetEnvironmentVariable("TOLLRUN_DATA_DIR", dataDir);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        Application.ProductName = "Tollrun";
         if (commandLine is not null)
         {
             Application.PersistentDataPath = commandLine;

@@ -29,10 +29,10 @@ public sealed class DefaultDataDirectoryTests
             _ => Windows,
         };
 
-        Assert.Equal(expected, DefaultDataDirectory.For(folders, name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, DefaultDataDirectory.For("Tollrun", folders, name => environment.GetValueOrDefault(name)));
     }
 
     [Fact]
     public void Windows_without_its_local_folder_falls_back_to_the_one_under_the_profile() =>
-        Assert.Equal(@"C:\Users\ada\AppData\Local\Tollrun", DefaultDataDirectory.For(Windows with { LocalAppData = "" }, _ => null));
+        Assert.Equal(@"C:\Users\ada\AppData\Local\Tollrun", DefaultDataDirectory.For("Tollrun", Windows with { LocalAppData = "" }, _ => null));
 }

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.App;
 
 namespace Tollrun.Tests.Releases;
 
@@ -105,7 +106,7 @@ public sealed class WineGame : IDisposable
         start.Environment["WINEDEBUG"] = "-all";
         // .NET's write-xor-execute mapping of code pages is a known failure under Wine.
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
-        start.Environment.Remove(DefaultDataDirectory.Variable);
+        start.Environment.Remove(DefaultDataDirectory.VariableFor(Launcher.ProductName));
         start.Environment.Remove("DISPLAY");
         return start;
     }
