@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Ads;
+using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
@@ -85,6 +86,49 @@ public class OfflineIncomeTests
         }, world => world.Upgrade_Signs = signs);
 
         Assert.Equal(caption, scene.Offline.Reward!.Value);
+    }
+
+    public static TheoryData<int, float, bool, string, string, string> Summaries => new()
+    {
+        // Under an hour in minutes, from an hour on as a clock; the rate is the paid amount a minute.
+        { TenMinutes, BigCar, false, "Away 10 min", "$448 per minute", "" },
+        { 3725, 15000f, false, "Away 1:02:05", "$1.344K per minute", "" },
+        // The rate counts the bonuses the amount got.
+        { TenMinutes, BigCar, true, "Away 10 min", "$896 per minute", "" },
+        // Exactly eight hours cuts nothing; past them the absence shows in full, the rate over the paid part.
+        { 28800, BigCar, false, "Away 8:00:00", "$448 per minute", "" },
+        { 40000, BigCar, false, "Away 11:06:40", "$448 per minute", "Capped at 8 hours" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Summaries))]
+    public void The_lines_under_the_amount_say_how_long_the_absence_was_what_it_paid_and_the_cap(
+        int absence, float carCash, bool doubleCash, string away, string rate, string capped)
+    {
+        using var culture = new CultureScope("en-US");
+        using var scene = StartedAfter(absence, carCash, settings =>
+        {
+            if (doubleCash)
+            {
+                settings.setValue("gold_multiplier_time", Timestamp.time + 300);
+            }
+        });
+
+        Assert.True(scene.OfflineWindow.ActiveSelf);
+        Assert.Equal(away, scene.Offline.Away!.Value);
+        Assert.Equal(rate, scene.Offline.Rate!.Value);
+        Assert.Equal(capped, scene.Offline.Capped!.Value);
+    }
+
+    [Fact]
+    public void A_save_stamped_far_in_the_future_pays_nothing_and_one_far_back_shows_in_full()
+    {
+        const long now = 1_800_000_000L;
+        var texts = PopupTexts.Read(GameContent.FindDirectory()).Offline;
+
+        Assert.True(Popup_OfflineIncome.AbsenceSeconds(now, now + 3_000_000_000L) < 0);
+        Assert.Equal(Popup_OfflineIncome.MaxSeconds, Popup_OfflineIncome.AbsenceSeconds(now, long.MinValue / 2));
+        Assert.StartsWith("Away ", OfflineSummary.Away(texts, now - long.MinValue / 2));
     }
 
     public static TheoryData<int, int, float> WorldsAtLevels => new()

@@ -40,6 +40,15 @@ public class Popup_OfflineIncome : Component, RewardAdRequest
 
     public Text? Reward;
 
+    /// <summary>The lines under the amount: how long the player was away, the rate it paid, and the cap.</summary>
+    public Text? Away;
+
+    public Text? Rate;
+
+    public Text? Capped;
+
+    public OfflinePopupTexts? Texts;
+
     public Button? Get2xButton;
 
     public ParticleSystem? particle;
@@ -70,13 +79,17 @@ public class Popup_OfflineIncome : Component, RewardAdRequest
         return sum;
     }
 
-    /// <summary>The absence, capped at eight hours; a clock that went back gives a negative absence.</summary>
-    public static int AbsenceSeconds(long now, long timestamp) => (int)Math.Min(now - timestamp, MaxSeconds);
+    /// <summary>
+    /// The absence, capped at eight hours; a clock that went back gives a negative absence, however far back
+    /// (cut at the smallest whole number rather than wrapping round to a long absence).
+    /// </summary>
+    public static int AbsenceSeconds(long now, long timestamp) => (int)Math.Clamp(now - timestamp, int.MinValue, MaxSeconds);
 
     /// <summary>Works out and shows the amount for an absence since <paramref name="timestamp"/>; <paramref name="name"/> is not used.</summary>
     public void FillTime(long timestamp, string name)
     {
         paidOut = false;
+        long away = TimestampFrame.TimestampSecond - timestamp;
         int seconds = AbsenceSeconds(TimestampFrame.TimestampSecond, timestamp);
         if (seconds <= MinSeconds)
         {
@@ -86,6 +99,7 @@ public class Popup_OfflineIncome : Component, RewardAdRequest
         else
         {
             ShowEarnings(seconds);
+            ShowAbsence(away, seconds);
         }
         // The game is coming back from an ad, not from an absence.
         if (Facade.Instance is Facade { Action: not Facade.RewardAction.NONE })
@@ -203,6 +217,25 @@ public class Popup_OfflineIncome : Component, RewardAdRequest
         if (Reward is not null)
         {
             Reward.Value = CaptionPrefix + TextMechanic.FormatText(paid, earned >= LargeAmount ? 2 : 0);
+        }
+    }
+
+    private void ShowAbsence(long away, int seconds)
+    {
+        if (Texts is null)
+        {
+            return;
+        }
+        SetText(Away, OfflineSummary.Away(Texts, away));
+        SetText(Rate, OfflineSummary.Rate(Texts, Income, seconds));
+        SetText(Capped, OfflineSummary.Capped(Texts, away));
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
         }
     }
 

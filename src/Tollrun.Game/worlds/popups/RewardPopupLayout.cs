@@ -24,6 +24,9 @@ public static class RewardPopupLayout
 
     private static UiTheme Theme => UiKit.Theme;
 
+    /// <summary>How far below the top of the body the amount plate ends.</summary>
+    public static float PlateBottom => BadgeSize + 36f + Theme.Metrics.Gap + MessageHeight + Theme.Metrics.Gap + PlateHeight;
+
     /// <summary>The badge hanging from the top of the body, in <paramref name="colour"/>, with a glow ring around it.</summary>
     public static void Badge(SceneObject body, string icon, Vector4 colour)
     {
@@ -52,8 +55,7 @@ public static class RewardPopupLayout
     {
         UiMetrics metrics = Theme.Metrics;
         SceneObject plate = UiKit.Element(body, "AmountPlate");
-        float top = BadgeSize + 36f + metrics.Gap + MessageHeight + metrics.Gap;
-        UiKit.Place(plate, AnchorSides.topStretch, new Vector2(0f, -top), new Vector2(0f, PlateHeight));
+        UiKit.Place(plate, AnchorSides.topStretch, new Vector2(0f, -(PlateBottom - PlateHeight)), new Vector2(0f, PlateHeight));
         Vector4 panel = Theme.Palette.Panel;
         UiKit.Panel(plate, new Vector4(panel.X * 0.93f, panel.Y * 0.9f, panel.Z * 0.82f, 1f), metrics.ButtonRadius).RaycastTarget = false;
         SceneObject coin = UiKit.Element(plate, "CoinHolder");
