@@ -1,6 +1,7 @@
 using Tarvosk.Engine;
 using Tarvosk.Tollrun;
 using Tarvosk.Tollrun.Config;
+using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.Save;
 
@@ -47,14 +48,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Runs the frames that make up <paramref name="seconds"/> of game time at 30 frames a second.</summary>
-    public void RunSeconds(float seconds)
-    {
-        for (var frame = 0; frame < Math.Round(seconds * 30); frame++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
-            Runtime.Current.Step(1f / 30);
-        }
-    }
+    public void RunSeconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
 
     public void Dispose()
     {

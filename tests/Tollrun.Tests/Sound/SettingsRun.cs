@@ -8,6 +8,7 @@ using Tarvosk.Tollrun.Helpers.Audio;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.UI;
+using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.Sound;
 
@@ -117,16 +118,9 @@ public sealed class SettingsRun : IDisposable
     }
 
     /// <summary>Frames of 1/30 s with the clock moving along.</summary>
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
-            Runtime.Current.Step(1f / 30);
-        }
-    }
+    public void Frames(int count) => FrameSteps.Frames(Clock, count);
 
-    public void Seconds(float seconds) => Frames((int)Math.Round(seconds * 30));
+    public void Seconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
 
     /// <summary>Quits through the game's quit path, which saves, and starts again on the same directory.</summary>
     public SettingsRun Restart()

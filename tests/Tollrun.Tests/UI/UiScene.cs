@@ -3,6 +3,7 @@ using Tarvosk.Engine;
 using Tarvosk.Tollrun;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.UI;
+using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.UI;
 
@@ -41,16 +42,9 @@ public sealed class UiScene : IDisposable
     public InterfaceScene BuildInterface() => InterfaceSceneBuilder.Build();
 
     /// <summary>Frames of 1/30 s with the clock moving along.</summary>
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
-            Runtime.Current.Step(1f / 30);
-        }
-    }
+    public void Frames(int count) => FrameSteps.Frames(Clock, count);
 
-    public void Seconds(float seconds) => Frames((int)Math.Round(seconds * 30));
+    public void Seconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
 
     /// <summary>A quick tap on the middle of the element as it shows on screen: down one frame, up the next.</summary>
     public void Tap(SceneObject element) => Tap(UiQuery.ScreenCenter((RectTransform)element.Transform));

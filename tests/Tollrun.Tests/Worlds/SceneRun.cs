@@ -40,16 +40,9 @@ public sealed class SceneRun : IDisposable
     public Settings Settings => Settings.Instance;
 
     /// <summary>Frames of 1/30 s with the clock moving along, as the headless host runs them.</summary>
-    public void RunFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
-            Runtime.Current.Step(1f / 30);
-        }
-    }
+    public void RunFrames(int frames) => FrameSteps.Frames(Clock, frames);
 
-    public void RunSeconds(float seconds) => RunFrames((int)Math.Round(seconds * 30));
+    public void RunSeconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
 
     public void Dispose()
     {
