@@ -111,6 +111,30 @@ public class UpgradeWindowTests : IDisposable
         Assert.Empty(scene.Errors);
     }
 
+    /// <summary>A player reported the gate card ignoring taps at 0/10 with the cash in hand: every tap must buy a level.</summary>
+    [Fact]
+    public void The_gate_card_buys_a_level_at_every_tap_it_can_afford()
+    {
+        World world = UpgradeWorlds.Create("Meadow");
+        scene.Build(990f, world);
+        scene.OpenUpgrades();
+        UpgradePanel gate = scene.Panels[UpgradeKind.Gate];
+        Assert.Equal("0/10", gate.Value.Value);
+
+        int bought = 0;
+        while (scene.Account.Cash >= gate.GetCost() && bought < 3)
+        {
+            float cash = scene.Account.Cash;
+            float price = gate.GetCost();
+            Assert.True(gate.Build.Interactable);
+            scene.Tap(gate.Build);
+            bought++;
+            Assert.Equal(bought, world.GetUpgradeGate());
+            Assert.Equal(cash - price, scene.Account.Cash, 0.01f);
+        }
+        Assert.True(bought > 0, "the first level is affordable");
+    }
+
     [Fact]
     public void Buying_the_last_road_level_keeps_its_price_shown_until_the_purchase_then_reads_MAX()
     {
