@@ -8,7 +8,9 @@
 #   --runs 8          runs, one after the other, on one data directory
 #   --kills 3         of them killed with SIGKILL (never the first: its wall time sets the kill moments)
 #   --seconds 3600    game time of each run
-#   --seed N          picks the killed runs and their moments (random when not given; printed either way)
+#   --seed N          picks the killed runs and their moments and seeds the game: run R plays with
+#                     --seed (N + R) mod 2^31 (N from 0 to 4294967295; random when not given; printed
+#                     either way)
 #   --sample-every 2  seconds of wall time between two memory samples
 #   --work DIR        where the build, the data directory and every run's output go (a new temporary
 #                     directory when not given); kept afterwards for a look
@@ -41,12 +43,22 @@ whole_number() {
     [[ $2 =~ ^[0-9]+$ ]] || fail_usage "$1 takes a whole number, not '$2'"
 }
 
+# The seeds the soak draws itself are 32-bit, and so the seeds it takes.
+seed_number() {
+    [[ $2 =~ ^[0-9]{1,10}$ ]] && ((10#$2 <= 4294967295)) || fail_usage "$1 takes a whole number from 0 to 4294967295, not '$2'"
+}
+
+# Run R's own seed for the game, which takes seeds below 2^31.
+game_seed() {
+    echo $(((10#$seed + $1) % 2147483648))
+}
+
 while (($# > 0)); do
     case $1 in
         --runs) whole_number "$1" "${2-}"; runs=$2; shift 2 ;;
         --kills) whole_number "$1" "${2-}"; kills=$2; shift 2 ;;
         --seconds) whole_number "$1" "${2-}"; seconds=$2; shift 2 ;;
-        --seed) whole_number "$1" "${2-}"; seed=$2; shift 2 ;;
+        --seed) seed_number "$1" "${2-}"; seed=$2; shift 2 ;;
         --sample-every) whole_number "$1" "${2-}"; sample_every=$2; shift 2 ;;
         --work) [[ -n ${2-} ]] || fail_usage "--work needs a directory"; work=$2; shift 2 ;;
         -h | --help) usage; exit 0 ;;
@@ -114,7 +126,7 @@ run_game() {
     run_launch_us=$(now_us)
     run_killed_us=""
     LANG=C.UTF-8 LC_ALL=C.UTF-8 dotnet "$work/bin/Tollrun.dll" --headless --autoplay --seconds "$seconds" \
-        --data-dir "$data" --report "$work/run-$run.csv" >"$work/run-$run.out" 2>"$work/run-$run.err" &
+        --seed "$(game_seed "$run")" --data-dir "$data" --report "$work/run-$run.csv" >"$work/run-$run.out" 2>"$work/run-$run.err" &
     pid=$!
     while running "$pid"; do
         elapsed=$(($(now_us) - run_launch_us))
@@ -178,9 +190,9 @@ for ((run = 1; run <= runs; run++)); do
     kill_after_us=""
     if [[ -n ${kill_share[$run]-} ]]; then
         kill_after_us=$((first_wall_us * kill_share[$run] / 10000))
-        echo "Run $run/$runs: killing after $(seconds_of "$kill_after_us") s of wall time"
+        echo "Run $run/$runs (game seed $(game_seed "$run")): killing after $(seconds_of "$kill_after_us") s of wall time"
     else
-        echo "Run $run/$runs: $seconds s of game time"
+        echo "Run $run/$runs (game seed $(game_seed "$run")): $seconds s of game time"
     fi
     offset=$(log_size)
     run_game "$run" "$kill_after_us"

@@ -164,6 +164,25 @@ def check_rows(rows, previous, failures):
     return int(rows[-1][0]) if rows and rows[-1][0].isdigit() else 0
 
 
+# A seeded run's clock starts at a moment of its own, which the game logs; other runs start at the launch.
+SEEDED_CLOCK_LINE = re.compile(r"the device clock starts at (\d+(?:\.\d+)?) s after 1970")
+
+
+def clock_start(path, offset, launch):
+    """Where this run's device clock started: the moment a seeded run logged, else the launch."""
+    if not os.path.exists(path):
+        return launch
+    with open(path, "rb") as file:
+        file.seek(offset)
+        text = file.read().decode("utf-8", errors="replace")
+    for line in text.splitlines():
+        match = LOG_LINE.match(line)
+        seeded = SEEDED_CLOCK_LINE.search(match.group(2)) if match and match.group(1) == "INFO " else None
+        if seeded:
+            return float(seeded.group(1))
+    return launch
+
+
 def unexpected_log_errors(path, offset, known):
     """Error lines this run added to the log that are not among the known diagnostics."""
     if not os.path.exists(path):
@@ -190,18 +209,18 @@ def read_report(path):
     return json.loads(lines[-1]) if lines else None
 
 
-def check_report(report, save, previous, seconds, launch, failures):
+def check_report(report, save, previous, seconds, clock, failures):
     """A run that lasted: it started from the previous save, and its quit saved what it reports."""
     if report is None:
         failures.append("no end-of-run report line on standard output")
         return
     if report["gameSeconds"] < seconds - 0.1:
         failures.append(f"ran {report['gameSeconds']:.1f} s of game time, not {seconds}")
-    # What a killed run is judged by: the save's time less the launch is the game time of the save.
-    if save["saved_at"] is not None and abs(save["saved_at"] - launch - report["gameSeconds"]) > CLOCK_SLACK:
+    # What a killed run is judged by: the save's time less the clock's start is the game time of the save.
+    if save["saved_at"] is not None and abs(save["saved_at"] - clock - report["gameSeconds"]) > CLOCK_SLACK:
         failures.append(
-            f"the quit's save is stamped {save['saved_at'] - launch:.0f} s after the launch, not at the run's "
-            f"{report['gameSeconds']:.0f} s of game time: the headless clock no longer starts from the real one")
+            f"the quit's save is stamped {save['saved_at'] - clock:.0f} s after the clock's start, not at the run's "
+            f"{report['gameSeconds']:.0f} s of game time: the headless clock no longer starts where it should")
     start = report.get("start")
     if previous is not None:
         if start is None:
@@ -231,15 +250,16 @@ def check_start_worlds(worlds, previous, failures):
                 failures.append(f"{world['name']} {kind} started with {count} upgrades, the save held {saved_count}")
 
 
-def check_kill(save, minutes_reached, launch, killed_at, failures):
+def check_kill(save, minutes_reached, launch, killed_at, failures, clock=None):
     """
-    What the kill cost. The headless clock starts from the real one at launch, so the save's time less the
-    launch is the game time of the last save. The minute report proves how far the run had got; the wall
-    time from the last save to the kill, at the run's pace, estimates what was lost.
+    What the kill cost. The headless clock starts from the real one at launch (a seeded run's at the moment
+    it logged, given as clock), so the save's time less that start is the game time of the last save. The
+    minute report proves how far the run had got; the wall time from the last save to the kill, at the run's
+    pace, estimates what was lost.
     """
     if save["saved_at"] is None:
         return None
-    saved_game_seconds = save["saved_at"] - launch
+    saved_game_seconds = save["saved_at"] - (launch if clock is None else clock)
     if saved_game_seconds < 60 * minutes_reached - AUTOSAVE - 1:
         failures.append(
             f"the last save is from game second {saved_game_seconds:.0f}, but the run had reached minute "
@@ -308,10 +328,11 @@ def check(args):
     if save is not None:
         check_saved_values(save, failures)
         check_not_behind(save, previous, failures)
+        clock = clock_start(args.log, args.log_offset, args.launch)
         if killed:
-            lost = check_kill(save, minutes_reached, args.launch, args.killed_at, failures)
+            lost = check_kill(save, minutes_reached, args.launch, args.killed_at, failures, clock)
         else:
-            check_report(read_report(args.stdout), save, previous, args.seconds, args.launch, failures)
+            check_report(read_report(args.stdout), save, previous, args.seconds, clock, failures)
         with open(args.save_out, "w", encoding="utf-8") as file:
             json.dump({k: save[k] for k in ("level", "cash", "total", "saved_at", "worlds", "buildings")}, file)
 

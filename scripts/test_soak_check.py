@@ -73,6 +73,17 @@ class LogTests(unittest.TestCase):
         self.assertEqual(errors, 3)
         self.assertEqual(unexpected, ["REWARDED twice for one ad"])
 
+    def test_a_seeded_run_is_timed_from_the_clock_start_it_logged_and_others_from_the_launch(self):
+        earlier = "2026-12-26 04:00:00.000 INFO  Seed 4: the device clock starts at 1767254400 s after 1970 (2026-01-01 08:00:00 UTC)\n"
+        this_run = "2026-12-26 05:00:00.000 INFO  Seed 5: the device clock starts at 1767258000.5 s after 1970 (2026-01-01 09:00:00 UTC)\n"
+        with tempfile.TemporaryDirectory() as folder:
+            path = os.path.join(folder, "tollrun.log")
+            with open(path, "w", encoding="utf-8") as file:
+                file.write(earlier + this_run)
+            offset = len(earlier.encode("utf-8"))
+            self.assertEqual(judge.clock_start(path, offset, launch=1000.0), 1767258000.5)
+            self.assertEqual(judge.clock_start(path, os.path.getsize(path), launch=1000.0), 1000.0)
+
 
 class SaveTests(unittest.TestCase):
     def make_save(self, folder, cash="12.5", level="4"):

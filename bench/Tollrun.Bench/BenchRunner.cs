@@ -2,7 +2,8 @@ namespace Tollrun.Bench;
 
 /// <summary>
 /// Runs the named benchmark case, or all of them, then prints every figure in one table. A case that fails
-/// is reported and the others still run; the exit code then says the run was not whole.
+/// is reported and the others still run; the exit code then says the run was not whole. Arguments: the case
+/// (all when not given), then --seed N to play the runs of an earlier bench again (its seed is printed first).
 /// </summary>
 public static class BenchRunner
 {
@@ -20,13 +21,19 @@ public static class BenchRunner
 
     public static int Run(string[] args)
     {
-        string wanted = args.Length > 0 ? args[0] : "all";
-        var selected = Cases.Where(c => wanted == "all" || c.Name == wanted).ToArray();
-        if (selected.Length == 0)
+        List<string> rest = [.. args];
+        if (!TakeSeed(rest))
         {
-            Console.Error.WriteLine($"Unknown case '{wanted}'. Cases: all, {string.Join(", ", Cases.Select(c => c.Name))}");
             return 2;
         }
+        string wanted = rest.Count > 0 ? rest[0] : "all";
+        var selected = Cases.Where(c => wanted == "all" || c.Name == wanted).ToArray();
+        if (selected.Length == 0 || rest.Count > 1)
+        {
+            Console.Error.WriteLine($"Unknown case '{string.Join(' ', rest)}'. Cases: all, {string.Join(", ", Cases.Select(c => c.Name))}; then --seed N if wanted");
+            return 2;
+        }
+        Console.WriteLine($"Seed {BenchSeed.Value} (--seed {BenchSeed.Value} plays the same runs again)");
         var rows = new List<(string Case, BenchFigure Figure)>();
         var failed = new List<string>();
         foreach (var (name, run) in selected)
@@ -50,5 +57,27 @@ public static class BenchRunner
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Takes --seed and its value out of the arguments and chooses the bench's seed; false, with a message, when the value is not one.</summary>
+    private static bool TakeSeed(List<string> args)
+    {
+        int at = args.IndexOf("--seed");
+        string? given = null;
+        if (at >= 0)
+        {
+            given = at + 1 < args.Count ? args[at + 1] : "";
+            args.RemoveRange(at, Math.Min(2, args.Count - at));
+        }
+        try
+        {
+            BenchSeed.Choose(given);
+            return true;
+        }
+        catch (Tarvosk.Tollrun.App.CommandLineException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return false;
+        }
     }
 }

@@ -59,7 +59,7 @@ public static class SoundBench
         [
             GameProcess.GameAssembly, "--headless",
             "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", directory, .. extra,
+            "--data-dir", directory, .. BenchSeed.Arguments, .. extra,
         ], Timeout);
 
     /// <summary>The seeded save again, so each run starts from the same one.</summary>

@@ -52,6 +52,7 @@ public static class WindowedBench
                 "--seconds", RunSeconds.ToString(CultureInfo.InvariantCulture),
                 "--data-dir", directory,
                 "--frame-times", frameTimes,
+                .. BenchSeed.Arguments,
             ], Timeout);
             var frames = SettledFrames(File.ReadAllLines(frameTimes));
             Console.WriteLine($"{scene.Name}: {frames.Count} frames after the first {SkippedSeconds} s");

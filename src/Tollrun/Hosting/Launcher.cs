@@ -96,6 +96,10 @@ public static class Launcher
         HeadlessReport? report = options.Showcase ? null : new HeadlessReport(limit, ProgressBar.Wanted);
         DateTime now = options.Seed is null ? DateTime.UtcNow : SeededClockStart.ForDirectory(Application.PersistentDataPath);
         var clock = new SimulatedClock(ClockStart(options, now));
+        if (options.Seed is { } seed)
+        {
+            SeededClockStart.Announce(seed, clock.UtcNow);
+        }
         DeviceClock.Current = clock;
         var host = new HeadlessHost(clock, limit);
         using GameAudio audio = GameAudio.Start(options.RecordAudioFile, withSpeakers: false);
