@@ -49,7 +49,10 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>Whether the last drawn frame showed the mesh; the backend sets it after culling, headless runs leave it true.</summary>
+    /// <summary>
+    /// Whether the last drawn frame showed the mesh; the backend sets it after culling, headless runs leave it
+    /// true, and so does the backend for members of a static batch, which it culls as a whole.
+    /// </summary>
     public bool Visible { get; set; } = true;
 
     /// <summary>The colour to draw with: the material's, or white without one.</summary>
