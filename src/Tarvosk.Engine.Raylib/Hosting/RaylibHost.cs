@@ -178,6 +178,12 @@ public sealed class RaylibHost : IDisposable
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?)");
         }
+        // Raylib adds configuration flags to those of earlier windows, so the hidden probe's flag would
+        // otherwise keep the real window off the screen, where it draws but never hears the mouse.
+        if (!flags.HasFlag(ConfigFlags.HiddenWindow) && RL.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
     }
 
     // Smoothing is chosen when the window is made, and only a window can say who draws it: a hidden one asks.
