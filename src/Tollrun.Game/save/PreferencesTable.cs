@@ -69,14 +69,22 @@ public sealed class PreferencesTable
         }
     }
 
-    /// <summary>Saves the number; false (and logged) when the file would not take it.</summary>
+    /// <summary>
+    /// Saves the number; false (and logged) when the file would not take it, and false without a word while
+    /// the save could not be read, when nothing may touch the file the player may still get back.
+    /// </summary>
     public bool Write(string name, float value)
     {
+        if (!Save.SaveHealth.MayWrite)
+        {
+            return false;
+        }
         try
         {
             using SqliteConnection connection = Open();
             using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = "INSERT INTO `preferences` VALUES (@name, @value) ON CONFLICT(`name`) DO UPDATE SET `value` = @value";
+            // Named columns, so a table a newer version widened still takes the row.
+            command.CommandText = "INSERT INTO `preferences` (`name`, `value`) VALUES (@name, @value) ON CONFLICT(`name`) DO UPDATE SET `value` = @value";
             command.Parameters.AddWithValue("@name", name);
             command.Parameters.AddWithValue("@value", (double)value);
             command.ExecuteNonQuery();
@@ -106,9 +114,13 @@ public sealed class PreferencesTable
             Pooling = false,
         }.ToString());
         connection.Open();
-        using SqliteCommand schema = connection.CreateCommand();
-        schema.CommandText = Schema;
-        schema.ExecuteNonQuery();
+        // The table is made only while the file may be written; until then a read of a save without it fails and is logged.
+        if (Save.SaveHealth.MayWrite)
+        {
+            using SqliteCommand schema = connection.CreateCommand();
+            schema.CommandText = Schema;
+            schema.ExecuteNonQuery();
+        }
         return connection;
     }
 }

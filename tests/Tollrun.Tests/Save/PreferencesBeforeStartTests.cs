@@ -1,3 +1,4 @@
+using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.SQL;
 
 namespace Tollrun.Tests.Save;
@@ -7,13 +8,18 @@ namespace Tollrun.Tests.Save;
 /// on the file: a missing file stays missing (its backup still gets restored) and anything unreadable counts
 /// as no preference.
 /// </summary>
+[Collection("Singletons")]
 public sealed class PreferencesBeforeStartTests : IDisposable
 {
     private readonly string directory = Directory.CreateTempSubdirectory("tollrun-preferences-").FullName;
 
     private string DatabasePath => SQLConnection.DatabasePathIn(directory);
 
-    public void Dispose() => Directory.Delete(directory, recursive: true);
+    public void Dispose()
+    {
+        SaveHealth.Reset();
+        Directory.Delete(directory, recursive: true);
+    }
 
     public static TheoryData<string> UnreadableFiles => ["missing", "empty", "no table", "not a database"];
 
@@ -34,6 +40,19 @@ public sealed class PreferencesBeforeStartTests : IDisposable
         new PreferencesTable(DatabasePath).Write("smooth_edges", 1f);
 
         Assert.Equal(1f, PreferencesTable.ReadBeforeStart(DatabasePath, "smooth_edges"));
+    }
+
+    /// <summary>While the save could not be read, a preference is not written, so the file the player may still get back stays as it was.</summary>
+    [Fact]
+    public void Nothing_is_written_while_the_save_could_not_be_read()
+    {
+        new SQLConnection(directory).CloseConnection();
+        byte[] before = File.ReadAllBytes(DatabasePath);
+        SaveHealth.LoadFailed("the settings", new IOException("locked"));
+
+        Assert.False(new PreferencesTable(DatabasePath).Write("smooth_edges", 1f));
+        Assert.Null(new PreferencesTable(DatabasePath).Read("smooth_edges"));
+        Assert.Equal(before, File.ReadAllBytes(DatabasePath));
     }
 
     private byte[]? Prepare(string file)
