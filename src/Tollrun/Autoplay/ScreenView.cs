@@ -54,7 +54,7 @@ public sealed class ScreenView(IReadOnlyList<ButtonOnScreen> buttons)
     }
 
     /// <summary>A window still growing into place moves its buttons between the look and the tap.</summary>
-    private static bool HasSettled(SceneObject target)
+    public static bool HasSettled(SceneObject target)
     {
         for (Transform? t = target.Transform; t is not null; t = t.Parent)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.App.Autoplay;
 
 namespace Tarvosk.Tollrun.App.Reporting;
 
@@ -28,7 +29,7 @@ public sealed class LayoutReport(string path)
             .Select(panel => Element(panel.SceneObject, height))
             .ToList();
         var buttons = UiQuery.FindInteractableButtons()
-            .Select(button => Element(button.Button.SceneObject, height) with { Reachable = button.Reachable })
+            .Select(button => Element(button.Button.SceneObject, height) with { Reachable = button.Reachable && ScreenView.HasSettled(button.Button.SceneObject) })
             .ToList();
         return new LayoutSnapshot(Screen.Width, height, windows, buttons);
     }
