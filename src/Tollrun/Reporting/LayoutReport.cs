@@ -9,7 +9,7 @@ namespace Tarvosk.Tollrun.App.Reporting;
 /// The interface as it lies on the screen, for tools that drive the window from outside and for checking a
 /// layout: the screen's size, the panel of every open window and every button a player could press now, in
 /// pixels from the window's top left corner (where a desktop tool clicks). The file is rewritten whole about
-/// once a second, to a temporary file first, so a reader never sees half of it.
+/// once a second through a temporary file, so a reader never sees half of it.
 /// </summary>
 public sealed class LayoutReport(string path)
 {
@@ -46,11 +46,9 @@ public sealed class LayoutReport(string path)
 
     private void Write()
     {
-        string temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(Take(), Options));
-            File.Move(temporary, path, overwrite: true);
+            DataDirectoryFiles.Replace(path, JsonSerializer.Serialize(Take(), Options));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
