@@ -21,20 +21,36 @@ public sealed class DesktopSession : IDisposable
 
     public DesktopSession()
     {
-        server = Start("Xvfb", "-displayfd", "1", "-screen", "0", "2560x1600x24", "-nolisten", "tcp");
-        Task<string?> number = server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(StartTimeout) || string.IsNullOrWhiteSpace(number.Result))
-        {
-            server.Kill();
-            throw new InvalidOperationException("Xvfb did not say which display it took");
-        }
-        Display = ":" + number.Result.Trim();
+        (server, Display) = StartServer();
         windowManager = Start("openbox");
         windowManager.StandardOutput.ReadToEndAsync();
         WaitUntil(() => Tool(TimeSpan.FromSeconds(5), "wmctrl", "-m").ExitCode == 0, StartTimeout, "openbox did not start");
     }
 
     public string Display { get; }
+
+    // Servers starting at once elsewhere on the machine can take the display this one was about to: try again.
+    private static (Process Server, string Display) StartServer()
+    {
+        string why = "";
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            Process server = StartTool(null, "Xvfb", out Task<string> errors, "-displayfd", "1", "-screen", "0", "2560x1600x24", "-nolisten", "tcp");
+            Task<string?> number = server.StandardOutput.ReadLineAsync();
+            if (number.Wait(StartTimeout) && !string.IsNullOrWhiteSpace(number.Result))
+            {
+                return (server, ":" + number.Result.Trim());
+            }
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+            server.WaitForExit();
+            why = errors.Result.Trim();
+            server.Dispose();
+        }
+        throw new InvalidOperationException($"Xvfb did not start: {why}");
+    }
 
     /// <summary>Why these tests cannot run here, or null when they can.</summary>
     internal static string? SkipReason =>
@@ -134,7 +150,9 @@ public sealed class DesktopSession : IDisposable
         return (process.ExitCode, output.Result);
     }
 
-    private Process Start(string tool, params string[] arguments)
+    private Process Start(string tool, params string[] arguments) => StartTool(Display, tool, out _, arguments);
+
+    private static Process StartTool(string? display, string tool, out Task<string> errors, params string[] arguments)
     {
         var info = new ProcessStartInfo(tool)
         {
@@ -142,16 +160,16 @@ public sealed class DesktopSession : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (Display is not null)
+        if (display is not null)
         {
-            info.Environment["DISPLAY"] = Display;
+            info.Environment["DISPLAY"] = display;
         }
         foreach (string argument in arguments)
         {
             info.ArgumentList.Add(argument);
         }
         Process process = Process.Start(info)!;
-        process.StandardError.ReadToEndAsync();
+        errors = process.StandardError.ReadToEndAsync();
         return process;
     }
 
