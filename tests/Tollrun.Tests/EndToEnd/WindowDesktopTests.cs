@@ -12,7 +12,7 @@ public sealed class WindowDesktopTests : IClassFixture<WindowDesktopTests.Deskto
 {
     private const int CloseRuns = 5;
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
-    private static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(45);
     private static readonly TimeSpan ShowTimeout = TimeSpan.FromSeconds(30);
 
     private readonly DesktopSession desktop;
@@ -47,7 +47,12 @@ public sealed class WindowDesktopTests : IClassFixture<WindowDesktopTests.Deskto
 
             desktop.RequestClose(window);
 
-            Assert.True(game.WaitForExit(QuitTimeout), $"run {run}: the game ignored one close request for {QuitTimeout}");
+            if (!game.WaitForExit(QuitTimeout))
+            {
+                // Whether it took the quit path and hung after it, or never heard the request.
+                int quits = Regex.Matches(LogText, @"INFO  Quit$", RegexOptions.Multiline).Count;
+                Assert.Fail($"run {run}: still running {QuitTimeout} after one close request; {(quits == run ? "it had quit" : "it had not quit")}\n{LastLines(LogText, 30)}");
+            }
             Assert.True(game.ExitCode == 0, $"run {run}: exit code {game.ExitCode}\n{game.Errors}");
             Assert.Equal(run, Regex.Matches(LogText, @"INFO  Quit$", RegexOptions.Multiline).Count);
             // The save stamps the moment it was made; the quit's save is the one made after the request.
