@@ -27,6 +27,7 @@ public static class GameSingletons
         RemoveObjectIfAdfree.ResetShared();
         SocialPlatform.Reset();
         PlayerAccount.ResetInstance();
+        Statistics.StatisticsKeeper.ResetInstance();
         WorldManagement.ResetInstance();
         Road.CarManagement.ResetInstance();
         Road.Level.ResetShared();

@@ -50,8 +50,15 @@ public class PlayerController : Component
 
     public static PlayerController? Instance { get; private set; }
 
-    /// <summary>Forgets the controller between runs of the host.</summary>
-    public static void ResetInstance() => Instance = null;
+    /// <summary>Raised for every tap that lands on something in the scene, before it is acted on.</summary>
+    public static event Action? Tapped;
+
+    /// <summary>Forgets the controller, and who listens to taps, between runs of the host.</summary>
+    public static void ResetInstance()
+    {
+        Instance = null;
+        Tapped = null;
+    }
 
     public bool IsPointerOverUIObject() => EventSystem.Current?.IsPointerOverUI() == true;
 
@@ -75,6 +82,7 @@ public class PlayerController : Component
     public void OnClickDown(RaycastHit hit, Ray ray)
     {
         SceneObject tapped = hit.Collider.SceneObject;
+        Tapped?.Invoke();
         Vibration.Short();
         if (tapped.CompareTag(GroundTag))
         {

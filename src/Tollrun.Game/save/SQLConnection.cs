@@ -8,7 +8,7 @@ using Tarvosk.Tollrun.Worlds;
 namespace Tarvosk.Tollrun.SQL;
 
 /// <summary>
-/// Owns the save file data.sqlite in the data directory: the settings, worlds and buildings tables, one read
+/// Owns the save file data.sqlite in the data directory: the settings, worlds, buildings and progress tables, one read
 /// and one all-or-nothing write per table. A missing file is replaced by the backup the save cycle keeps, and
 /// so is a damaged one, found when the file is opened and read through before anything loads.
 /// <para>A table added later keeps to the same rules: reads and writes name their columns (a newer version
@@ -23,6 +23,7 @@ public class SQLConnection
         "CREATE TABLE IF NOT EXISTS `settings`(`property` UNIQUE, `value`)",
         "CREATE TABLE IF NOT EXISTS `worlds` (`name` UNIQUE, `buildings`, `cars`, `gate`, `income`, `road`, `signs`, `speed`, `traffic`)",
         "CREATE TABLE IF NOT EXISTS `buildings` (`world_name`, `building_id`, `upgrades_count`, UNIQUE(`world_name`, `building_id`))",
+        "CREATE TABLE IF NOT EXISTS `progress` (`name` UNIQUE, `value`)",
     ];
 
     private static readonly string[] OldTableDrops =
@@ -43,7 +44,7 @@ public class SQLConnection
 
     private const int MendAttempts = 3;
 
-    private static readonly string[] TableNames = ["settings", "worlds", "buildings"];
+    private static readonly string[] TableNames = ["settings", "worlds", "buildings", "progress"];
 
     private static readonly string[] WorldColumns = ["name", "buildings", "cars", "gate", "income", "road", "signs", "speed", "traffic"];
 
@@ -187,6 +188,28 @@ public class SQLConnection
         ["@world_name", "@building_name", "@upgrade_count"],
         buildings.SelectMany(world => world.Value.Select(pair => (World: world.Key, pair.Type, pair.Count))),
         row => [row.World, (int)row.Type, row.Count]);
+
+    /// <summary>The kept statistics by name; a row that holds no figure is left out and logged (<see cref="SavedFigure"/>).</summary>
+    public List<SavedFigure> LoadProgress()
+    {
+        var figures = new List<SavedFigure>();
+        ReadRows("SELECT `name`, `value` FROM `progress` WHERE 1", reader =>
+        {
+            if (SavedFigure.Read(reader, "progress") is { } figure)
+            {
+                figures.Add(figure);
+            }
+        });
+        return figures;
+    }
+
+    /// <summary>Rows of names not given are left as they are: a newer version may keep figures this one does not know.</summary>
+    public void SaveProgress(IEnumerable<SavedFigure> figures) => Upsert(
+        "INSERT OR IGNORE INTO `progress` (`name`, `value`) VALUES (@name, @value)",
+        "UPDATE `progress` SET `value` = @value WHERE `name` = @name",
+        ["@name", "@value"],
+        figures,
+        figure => [figure.Name, figure.Value]);
 
     private bool IsOpen => connection?.State == ConnectionState.Open;
 

@@ -1,3 +1,4 @@
+using Tarvosk.Engine;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.UI;
@@ -20,6 +21,7 @@ public static class MainSceneBuilder
         Road.TrafficSceneBuilder.Build(GameContent.Current);
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
+        new SceneObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();
         UpgradesSceneBuilder.Build(GameContent.Current);
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
         Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current.Directory);

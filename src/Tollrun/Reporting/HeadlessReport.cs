@@ -1,4 +1,5 @@
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Statistics;
 
 namespace Tarvosk.Tollrun.App.Reporting;
 
@@ -35,7 +36,7 @@ public sealed class HeadlessReport
         tally.Finish();
         GameFigures end = GameFigures.Read();
         var report = new RunReport(
-            Time.Elapsed, frames, end.Level, end.Cash, end.TotalEarned, end.Worlds,
+            Time.Elapsed, frames, end.Level, end.Cash, end.TotalEarned, StatisticsKeeper.Instance?.Figures.EarnedInAll, end.Worlds,
             tally.VehiclesSpawned, tally.TollsPaid, tally.AdsWatched, tally.AdsClosedEarly, tally.Interstitials,
             errors.Errors, errors.Unexpected, tally.OfflineOffered, tally.OfflinePaid, tally.Start);
         output.WriteLine(report.ToJsonLine());

@@ -9,6 +9,8 @@ namespace Tarvosk.Tollrun.App.Reporting;
 /// the error level by design (see <see cref="ErrorTally"/>). <see cref="Start"/> is what the run found when the
 /// main scene came up, before anything was paid or bought; <see cref="OfflineOffered"/> and
 /// <see cref="OfflinePaid"/> are what the offline-income popup offered and what its closing paid.
+/// <see cref="EarnedInAll"/> is every cash gain ever, rewards included, kept across runs; none when the main
+/// scene never came up.
 /// </summary>
 public sealed record RunReport(
     double GameSeconds,
@@ -16,6 +18,7 @@ public sealed record RunReport(
     int Level,
     float Cash,
     float TotalEarned,
+    double? EarnedInAll,
     IReadOnlyList<WorldFigures> Worlds,
     long VehiclesSpawned,
     long TollsPaid,

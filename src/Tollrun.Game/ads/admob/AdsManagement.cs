@@ -54,6 +54,9 @@ public class AdsManagement : Component, IAdsManagement
 
     public event RewardAdAvailable? OnRewardAdAvailable;
 
+    /// <summary>A rewarded ad was watched to its end, whichever facade showed it; an ad-free reward shows none.</summary>
+    public static event Action? RewardAdWatched;
+
     public event BannerAdShowed? OnBannerAdShowed;
 
     public event BeforeShow? BeforeAdShow;
@@ -73,6 +76,7 @@ public class AdsManagement : Component, IAdsManagement
     {
         _Instance = null;
         _NullInstance = null;
+        RewardAdWatched = null;
     }
 
     public bool BannerIsShowed() => !IsAdFree() && banner is not null && banner.IsShowed();
@@ -222,6 +226,7 @@ public class AdsManagement : Component, IAdsManagement
         Requester = null;
         if (outcome == RewardAction.AdFinished)
         {
+            RewardAdWatched?.Invoke();
             requester?.OnAdWatched();
         }
         else

@@ -339,6 +339,9 @@ public class Vehicle : Component, IClickable
         Match(Trail4, buttongold_boosted);
     }
 
+    /// <summary>Raised once per trip when the toll is credited, with the amount credited.</summary>
+    public static event Action<float>? TollPaid;
+
     /// <summary>The toll, once per trip, between 55 % and 60 % of the measured road.</summary>
     private void CheckDistance()
     {
@@ -349,6 +352,7 @@ public class Vehicle : Component, IClickable
         }
         float credited = account.AddCash(Toll(), double_cash: true, signs_bonus: false);
         cash_particle = true;
+        TollPaid?.Invoke(credited);
         ShowCash(credited);
     }
 
@@ -624,6 +628,7 @@ public class Vehicle : Component, IClickable
     /// <summary>Forgets the variables and templates every vehicle shares, for the next run in this process.</summary>
     public static void ResetShared()
     {
+        TollPaid = null;
         sharedSettings = null;
         sharedRuntime = null;
         RoadBoost = null!;
