@@ -35,6 +35,8 @@ public sealed class AutoplayTests(AutoplayFirstRun first, ITestOutputHelper outp
         Assert.All(world.Upgrades, upgrade => Assert.True(upgrade.Value >= 1, $"{upgrade.Key} was never bought"));
         Assert.True(report.TollsPaid > 0 && report.VehiclesSpawned >= report.TollsPaid, $"{report.VehiclesSpawned} vehicles, {report.TollsPaid} tolls");
         Assert.True(report.UnexpectedErrors == 0, first.Run.ErrorLines);
+        // Earned in all also counts the rewards, which the total earned leaves out.
+        Assert.True(report.EarnedInAll >= report.TotalEarned, $"earned in all {report.EarnedInAll}, total earned {report.TotalEarned}");
         first.Save!.AssertHolds(report.Level, report.Cash, report.TotalEarned, report.Worlds);
     }
 
@@ -53,6 +55,9 @@ public sealed class AutoplayTests(AutoplayFirstRun first, ITestOutputHelper outp
         // The closing pays the amount once; a watched ad pays it twice more.
         Assert.True(IsAbout(report.OfflinePaid, report.OfflineOffered) || IsAbout(report.OfflinePaid, 3f * report.OfflineOffered),
             $"offered {report.OfflineOffered}, paid {report.OfflinePaid}");
+        double earnedBefore = first.Run.Report!.EarnedInAll ?? 0;
+        Assert.True(report.EarnedInAll >= earnedBefore + report.OfflinePaid * 0.999,
+            $"earned in all went from {earnedBefore} to {report.EarnedInAll} with {report.OfflinePaid} paid for the absence");
         Assert.Equal((int.Parse(saved.Settings["open_app_count"], Culture) + 1).ToString(Culture), SaveSnapshot.Read(first.DataDirectory).Settings["open_app_count"]);
     }
 
