@@ -152,11 +152,7 @@ public class BannerAdsTests
     public void An_element_with_the_banner_layout_ends_on_the_top_of_the_banner(int width, int height, bool builtAfterTheBanner)
     {
         using var network = new NetworkRun(headless: false);
-        Screen.Width = width;
-        Screen.Height = height;
-        new SceneObject("TimestampFrame").AddComponent<TimestampFrame>();
-        Tarvosk.Tollrun.Ads.Admob.AdsManagement facade = AdsSceneBuilder.Build(FacadeRun.Account);
-        network.Seconds(2.1f);
+        Tarvosk.Tollrun.Ads.Admob.AdsManagement facade = StartedFacade(network, width, height);
         SceneObject canvas = UiScene.Canvas("Interface");
         RectTransform element = builtAfterTheBanner ? null! : BottomElement(canvas);
 
@@ -180,11 +176,7 @@ public class BannerAdsTests
     public void A_shown_banner_lifts_the_toolbar_clear_of_itself(int width, int height)
     {
         using var network = new NetworkRun(headless: false);
-        Screen.Width = width;
-        Screen.Height = height;
-        new SceneObject("TimestampFrame").AddComponent<TimestampFrame>();
-        Tarvosk.Tollrun.Ads.Admob.AdsManagement facade = AdsSceneBuilder.Build(FacadeRun.Account);
-        network.Seconds(2.1f);
+        Tarvosk.Tollrun.Ads.Admob.AdsManagement facade = StartedFacade(network, width, height);
         Tarvosk.Tollrun.UI.InterfaceScene ui = Tarvosk.Tollrun.UI.InterfaceSceneBuilder.Build();
         ui.Toolbar.AddButton("Upgrades", "up", "Upgrades", () => { });
 
@@ -207,5 +199,16 @@ public class BannerAdsTests
         rect.AnchoredPosition = Vector2.Zero;
         panel.AddComponent<BannerPosition>();
         return rect;
+    }
+
+    /// <summary>A screen of the given size and an ads facade past its start, with the network ready.</summary>
+    private static Tarvosk.Tollrun.Ads.Admob.AdsManagement StartedFacade(NetworkRun network, int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        new SceneObject("TimestampFrame").AddComponent<TimestampFrame>();
+        Tarvosk.Tollrun.Ads.Admob.AdsManagement facade = AdsSceneBuilder.Build(FacadeRun.Account);
+        network.Seconds(2.1f);
+        return facade;
     }
 }
