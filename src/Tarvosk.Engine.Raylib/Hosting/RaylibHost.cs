@@ -130,8 +130,6 @@ public sealed class RaylibHost : IDisposable
         // its poll until the window is restored. The host stops the game itself while minimised.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         InitWindow(width, height, smoothEdges ? flags | ConfigFlags.Msaa4xHint : flags);
-        // Raylib adds flags to those set before, so the probe's hidden window would leave this one hidden too.
-        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         QualitySettings.SmoothEdges = smoothEdges;
         RL.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
         Place(width, height, remembered);
