@@ -87,12 +87,12 @@ public sealed record CommandLine
                 "--showcase" => result with { Showcase = true },
                 "--autoplay" => result with { Autoplay = true },
                 "--data-dir" => result with { DataDirectory = Value(args, ref i) },
-                "--screenshot" => result with { ScreenshotFile = Value(args, ref i) },
+                "--screenshot" => result with { ScreenshotFile = FilePath(flag, Value(args, ref i)) },
                 "--window" => result with { WindowSize = Size(flag, Value(args, ref i)) },
-                "--frame-times" => result with { FrameTimesFile = Value(args, ref i) },
-                "--report" => result with { ReportFile = Value(args, ref i) },
-                "--layout" => result with { LayoutFile = Value(args, ref i) },
-                "--record-audio" => result with { RecordAudioFile = Value(args, ref i) },
+                "--frame-times" => result with { FrameTimesFile = FilePath(flag, Value(args, ref i)) },
+                "--report" => result with { ReportFile = FilePath(flag, Value(args, ref i)) },
+                "--layout" => result with { LayoutFile = FilePath(flag, Value(args, ref i)) },
+                "--record-audio" => result with { RecordAudioFile = FilePath(flag, Value(args, ref i)) },
                 "--away" => result with { AwaySeconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--seconds" => result with { Seconds = SpanOfSeconds(flag, Value(args, ref i)) },
                 "--frames" => result with { Frames = WholeNumber(flag, Value(args, ref i), MaxFrames) },
@@ -101,6 +101,22 @@ public sealed record CommandLine
             };
         }
         return result;
+    }
+
+    /// <summary>
+    /// A file named on the command line, made absolute at once: a windowed run works from its data directory
+    /// (see <see cref="Launcher"/>), and the file is still the one meant from where the game was started.
+    /// </summary>
+    private static string FilePath(string flag, string value)
+    {
+        try
+        {
+            return Path.GetFullPath(value);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{flag} takes a file name, not '{value}'");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -74,6 +74,12 @@ public static class Launcher
             Log.Error($"Running without the one-game lock: {lockUnavailable}");
         }
         PrepareApplication(dataDirectory, options);
+        if (!options.Headless)
+        {
+            // Raylib saves a picture of its own on F12, into the working directory; there it lands in the data
+            // directory, beside the game's own, instead of over a file of that name wherever the game was started.
+            Directory.SetCurrentDirectory(dataDirectory);
+        }
         return options.Headless ? RunHeadless(options) : RunWindowed(options);
     }
 

@@ -11,7 +11,8 @@ public class RunFlagsTests
         CommandLine options = CommandLine.Parse(["--headless", "--autoplay", "--report", "minutes.csv", "--away", "7200.5"]);
 
         Assert.True(options.Autoplay);
-        Assert.Equal("minutes.csv", options.ReportFile);
+        // Named from where the game was started, which a windowed run leaves for its data directory.
+        Assert.Equal(Path.Combine(Directory.GetCurrentDirectory(), "minutes.csv"), options.ReportFile);
         Assert.Equal(7200.5, options.AwaySeconds);
     }
 
