@@ -38,7 +38,14 @@ public static class DataDirectoryFiles
     }
 
     /// <summary>Writes <paramref name="text"/> as the whole new content of <paramref name="path"/>.</summary>
-    public static void Replace(string path, string text)
+    public static void Replace(string path, string text) => Replace(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>
+    /// Makes what <paramref name="write"/> writes the whole new content of <paramref name="path"/>. A failure
+    /// leaves the old file as it was and no half copy behind: on a full disk one would hold the space the
+    /// next write needs.
+    /// </summary>
+    public static void Replace(string path, Action<Stream> write)
     {
         string temporary = path + TemporarySuffix;
         // Removing a name removes a link itself, never what it points to; creating anew then refuses any name
@@ -48,7 +55,7 @@ public static class DataDirectoryFiles
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Encoding.UTF8.GetBytes(text));
+                write(stream);
                 // On disk before the rename: otherwise a power cut can leave the new name on an empty file.
                 stream.Flush(flushToDisk: true);
             }

@@ -181,29 +181,11 @@ public class SaveGuard : Component
 
     /// <summary>
     /// Written beside the database and renamed over the backup, so a crash mid-copy never leaves a half
-    /// backup, and the previous backup stays until the new one is whole. The temporary file is made new: a
-    /// file or link left under its name is removed (the link itself, never what it points to) rather than
-    /// written through.
+    /// backup, and the previous backup stays until the new one is whole.
     /// </summary>
     private void CopyBackup()
     {
-        var temporary = DatabaseBackupPath + ".tmp";
-        File.Delete(temporary);
-        try
-        {
-            using (var source = new FileStream(DatabasePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            using (var target = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                source.CopyTo(target);
-                target.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, DatabaseBackupPath!, overwrite: true);
-        }
-        catch (Exception) when (File.Exists(temporary))
-        {
-            // A half copy is no backup; on a full disk it would also hold the space the save needs.
-            File.Delete(temporary);
-            throw;
-        }
+        using var source = new FileStream(DatabasePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        DataDirectoryFiles.Replace(DatabaseBackupPath!, source.CopyTo);
     }
 }

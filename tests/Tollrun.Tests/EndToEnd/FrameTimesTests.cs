@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Tollrun.Tests.EndToEnd;
@@ -32,26 +31,7 @@ public sealed class FrameTimesTests : IDisposable
 
     private (int ExitCode, string Errors) RunWindowed(params string[] gameArguments)
     {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        string[] arguments = ["-a", "-s", "-screen 0 1024x1024x24", "dotnet", GameProcess.ExecutablePath, "--data-dir", dataDirectory, .. gameArguments];
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        using Process process = Process.Start(start)!;
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the windowed run did not end within {Timeout}");
-        }
-        return (process.ExitCode, errors.Result);
+        (int exitCode, _, string errors) = GameProcess.Run(GameProcess.WindowedStartInfo(["--data-dir", dataDirectory, .. gameArguments]), Timeout);
+        return (exitCode, errors);
     }
 }

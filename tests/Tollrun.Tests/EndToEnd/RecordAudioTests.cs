@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
@@ -34,18 +33,10 @@ public sealed class RecordAudioTests : IDisposable
     [XvfbFact]
     public void A_windowed_run_without_an_audio_device_still_records_what_it_plays()
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", GameProcess.ExecutablePath,
-            "--seconds", "6", "--data-dir", dataDirectory, "--record-audio", Recording })
-        {
-            start.ArgumentList.Add(argument);
-        }
-        using Process process = Process.Start(start)!;
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(Timeout), "the windowed run did not end");
+        (int exitCode, _, string errors) = GameProcess.Run(
+            GameProcess.WindowedStartInfo("--seconds", "6", "--data-dir", dataDirectory, "--record-audio", Recording), Timeout);
 
-        Assert.True(process.ExitCode == 0, errors.Result);
+        Assert.True(exitCode == 0, errors);
         AssertLastsAndSounds(6.0);
     }
 

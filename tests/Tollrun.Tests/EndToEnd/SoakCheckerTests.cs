@@ -12,7 +12,7 @@ public class SoakCheckerTests
     [Fact]
     public async Task The_soak_judges_tests_pass()
     {
-        string scripts = Path.Combine(RepositoryRoot(), "scripts");
+        string scripts = Path.Combine(RepositoryFolder.Root, "scripts");
         var start = new ProcessStartInfo("python3") { WorkingDirectory = scripts, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (string argument in new[] { "-m", "unittest", "test_soak_check" })
         {
@@ -36,15 +36,5 @@ public class SoakCheckerTests
             await process.WaitForExitAsync(timeout.Token);
             Assert.True(process.ExitCode == 0, await errors);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Tollrun.sln")))
-        {
-            folder = folder.Parent ?? throw new DirectoryNotFoundException($"no Tollrun.sln above {AppContext.BaseDirectory}");
-        }
-        return folder.FullName;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;
@@ -101,28 +100,12 @@ public sealed class WindowSmokeTests : IDisposable
 
     private (int ExitCode, string Errors) RunWindowed(bool showcase, string screenshot)
     {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        var arguments = new List<string> { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", GameProcess.ExecutablePath };
-        arguments.AddRange(["--frames", (showcase ? ShowcaseFrames : GameFrames).ToString(), "--screenshot", screenshot, "--data-dir", dataDirectory]);
+        var arguments = new List<string> { "--frames", (showcase ? ShowcaseFrames : GameFrames).ToString(), "--screenshot", screenshot, "--data-dir", dataDirectory };
         if (showcase)
         {
             arguments.Add("--showcase");
         }
-        arguments.ForEach(start.ArgumentList.Add);
-        using Process process = Process.Start(start)!;
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the windowed run did not end within {Timeout}");
-        }
-        return (process.ExitCode, errors.Result);
+        (int exitCode, _, string errors) = GameProcess.Run(GameProcess.WindowedStartInfo([.. arguments]), Timeout);
+        return (exitCode, errors);
     }
 }

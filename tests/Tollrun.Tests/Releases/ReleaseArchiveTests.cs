@@ -59,15 +59,7 @@ public sealed class ReleaseArchiveTests : IDisposable
     }
 
     // The folder in the repository, not the copy beside the tests, which keeps files since deleted.
-    private static string RepositoryContent()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Tollrun.sln")))
-        {
-            folder = folder.Parent ?? throw new DirectoryNotFoundException($"no Tollrun.sln above {AppContext.BaseDirectory}");
-        }
-        return Path.Combine(folder.FullName, GameContent.DirectoryName);
-    }
+    private static string RepositoryContent() => Path.Combine(RepositoryFolder.Root, GameContent.DirectoryName);
 
     private static string[] ContentFiles(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
