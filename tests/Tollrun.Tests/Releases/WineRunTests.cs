@@ -33,7 +33,7 @@ public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
     public void A_windowed_run_draws_in_a_font_installed_for_the_account_and_saves_its_screenshot()
     {
         string fonts = Directory.CreateDirectory(Path.Combine(wine.Account, "AppData", "Local", "Microsoft", "Windows", "Fonts")).FullName;
-        string robotoSlab = FontConfig.Match("Roboto Slab") ?? throw new InvalidOperationException("Roboto Slab is not installed here (fonts-roboto-slab)");
+        string robotoSlab = FontResolver.ResolvePath("RobotoSlab-Regular") is { } found && Path.GetFileName(found).StartsWith("RobotoSlab", StringComparison.Ordinal) ? found : throw new InvalidOperationException("Roboto Slab is not installed here (fonts-roboto-slab)");
         File.Copy(robotoSlab, Path.Combine(fonts, Path.GetFileName(robotoSlab)));
         string dataDirectory = Directory.CreateDirectory(Path.Combine(wine.Root, "windowed")).FullName;
         string screenshot = Path.Combine(dataDirectory, "shot.png");

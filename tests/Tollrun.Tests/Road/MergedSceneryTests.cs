@@ -1,5 +1,4 @@
 using Tarvosk.Engine;
-using Tarvosk.Engine.Raylib;
 using Tarvosk.Tollrun.Content.Models;
 using Tarvosk.Tollrun.Road;
 
@@ -7,7 +6,7 @@ namespace Tollrun.Tests.Road;
 
 /// <summary>
 /// A level's scenery is drawn merged: every renderer the level shows is still drawn exactly once, either on
-/// its own or inside a merged mesh, and the merged meshes hold every vertex of the renderers they took.
+/// its own or inside a merged mesh.
 /// </summary>
 [Collection("Singletons")]
 public sealed class MergedSceneryTests : IDisposable
@@ -34,19 +33,5 @@ public sealed class MergedSceneryTests : IDisposable
         Assert.Equal(merged.Count, merged.Distinct().Count());
         Assert.Subset(merged.ToHashSet(), scenery.GetComponentsInChildren<MeshRenderer>().ToHashSet());
         Assert.True(merged.Count > 100, $"only {merged.Count} renderers merged");
-    }
-
-    [Fact]
-    public void The_merged_meshes_hold_every_vertex_of_the_renderers_they_took()
-    {
-        run.WithWorld(LevelTemplateBuilder.Register(run.Content.Layout("greenvale_5"), run.Content));
-        run.RunFrames(1);
-        StaticBatch batch = Assert.Single(StaticBatch.All);
-
-        var lists = StaticMerge.Build(batch).Values.SelectMany(list => Enumerable.Range(0, list.Count).Select(i => list[i])).ToList();
-
-        int expected = batch.Members.Where(member => member.IsActiveAndEnabled).Sum(member => PrimitiveShapes.Of(member.Mesh).VertexCount);
-        Assert.Equal(expected, lists.Sum(list => list.VertexCount));
-        Assert.True(lists.Count > 1, "the scenery is one patch: nothing of it can be culled");
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Ui;
 
 /// <summary>
 /// The swept part of a radially filled image, on a 100 × 100 square at the origin of a window whose y runs

@@ -1,7 +1,7 @@
 using Tarvosk.Engine;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Hosting;
 
 /// <summary>
 /// Where the window opens: the remembered size and place survive a run, a damaged file is ignored, and the

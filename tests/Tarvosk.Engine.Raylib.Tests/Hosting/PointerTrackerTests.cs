@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Hosting;
 
 /// <summary>
 /// The mouse as the window host reports it: button edges and the states seen at each input poll (several per

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
 /// Primitives merged into one vertex list keep their place, their colour, their gold and their outward

@@ -1,7 +1,7 @@
 using Tarvosk.Engine;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Text;
 
 /// <summary>
 /// Where Windows and macOS look for the interface's font, with no fontconfig to ask: the family the game

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Ui;
 
 /// <summary>
 /// Where interface graphics land in the window, whose origin is its top-left corner while the engine's

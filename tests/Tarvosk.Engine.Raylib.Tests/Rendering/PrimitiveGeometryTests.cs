@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
 /// The shapes the window draws and merges: each fills its unit cube as the engine describes it, and every

@@ -1,6 +1,6 @@
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Hosting;
 
 /// <summary>Smooth edges are left off by default where the window is drawn on the CPU, or nobody can say.</summary>
 public sealed class GlRendererTests

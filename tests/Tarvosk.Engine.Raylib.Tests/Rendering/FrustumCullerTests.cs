@@ -2,7 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
 /// Which meshes the backend draws (and reports as visible): spheres inside the main camera's view volume,

@@ -1,6 +1,6 @@
 using Tarvosk.Engine.Raylib;
 
-namespace Tollrun.Tests.Backend;
+namespace Tarvosk.Engine.Raylib.Tests.Text;
 
 /// <summary>
 /// fc-match always names a font, its nearest substitute when the family asked for is not installed; only an
