@@ -5,7 +5,8 @@ namespace Tarvosk.Tollrun.Player;
 
 /// <summary>
 /// The account's heads-up display and the account itself: a portrait canvas with a rounded dark panel at the
-/// top holding the coin, the cash and the total earned, and below it the level and the experience bar.
+/// top holding the coin, the cash, the income per second and the total earned, and below it the level and the
+/// experience bar.
 /// The texts and the bar exist before the account wakes, since it fills them as it loads.
 /// </summary>
 public static class AccountSceneBuilder
@@ -13,6 +14,8 @@ public static class AccountSceneBuilder
     public const string CanvasName = "Canvas_HUD";
 
     public const string CoinSprite = "coin";
+
+    public const string IncomeTextName = "IncomeText";
 
     private const string CounterController = "CashCounter";
 
@@ -35,14 +38,15 @@ public static class AccountSceneBuilder
     public static PlayerAccount Build()
     {
         SceneObject canvas = CreateCanvas();
-        SceneObject cashPanel = Panel(canvas, "CashPanel", new Vector2(0f, -28f), new Vector2(460f, 132f));
-        Icon(cashPanel, "Coin", new Vector2(-172f, 14f), new Vector2(76f, 76f));
+        SceneObject cashPanel = Panel(canvas, "CashPanel", new Vector2(0f, -28f), new Vector2(460f, 164f));
+        Icon(cashPanel, "Coin", new Vector2(-172f, 34f), new Vector2(76f, 76f));
         Text cash = CashLabel(cashPanel);
-        Label(cashPanel, "TotalCaption", new Vector2(-112f, -42f), new Vector2(180f, 36f), 24, TextAnchor.MiddleRight, CaptionColour).Value = "TOTAL EARNED";
-        Text total = Label(cashPanel, "AllCash", new Vector2(96f, -42f), new Vector2(220f, 36f), 28, TextAnchor.MiddleLeft, CaptionColour);
+        IncomeLabel(cashPanel);
+        Label(cashPanel, "TotalCaption", new Vector2(-112f, -58f), new Vector2(180f, 32f), 24, TextAnchor.MiddleRight, CaptionColour).Value = "TOTAL EARNED";
+        Text total = Label(cashPanel, "AllCash", new Vector2(96f, -58f), new Vector2(220f, 32f), 28, TextAnchor.MiddleLeft, CaptionColour);
         AddCounterAnimation(cash.SceneObject);
 
-        SceneObject levelPanel = Panel(canvas, "LevelPanel", new Vector2(0f, -172f), new Vector2(460f, 64f));
+        SceneObject levelPanel = Panel(canvas, "LevelPanel", new Vector2(0f, -204f), new Vector2(460f, 64f));
         Text level = Label(levelPanel, "LevelText", new Vector2(-118f, 0f), new Vector2(190f, 48f), 30, TextAnchor.MiddleLeft, Vector4.One);
         Image bar = ExperienceBar(levelPanel);
 
@@ -113,12 +117,22 @@ public static class AccountSceneBuilder
     /// </summary>
     private static Text CashLabel(SceneObject panel)
     {
-        Text cash = Label(panel, "CashText", new Vector2(-124f, 16f), new Vector2(320f, 76f), 56, TextAnchor.MiddleLeft, Vector4.One);
+        Text cash = Label(panel, "CashText", new Vector2(-124f, 34f), new Vector2(320f, 76f), 56, TextAnchor.MiddleLeft, Vector4.One);
         ((RectTransform)cash.Transform).Pivot = new Vector2(0f, 0.5f);
         cash.BestFit = true;
         cash.MaxSize = 56;
         cash.MinSize = 24;
         return cash;
+    }
+
+    /// <summary>The income per second, in the bar's green under the cash and starting where it starts; the statistics fill it in.</summary>
+    private static void IncomeLabel(SceneObject panel)
+    {
+        Text income = Label(panel, IncomeTextName, new Vector2(-124f, -21f), new Vector2(320f, 34f), 30, TextAnchor.MiddleLeft, BarColour);
+        ((RectTransform)income.Transform).Pivot = new Vector2(0f, 0.5f);
+        income.BestFit = true;
+        income.MaxSize = 30;
+        income.MinSize = 16;
     }
 
     /// <summary>A dark rounded track with the bar filled from the left over it.</summary>

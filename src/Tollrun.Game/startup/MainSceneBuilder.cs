@@ -21,7 +21,7 @@ public static class MainSceneBuilder
         Road.TrafficSceneBuilder.Build(GameContent.Current);
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
-        new SceneObject("Statistics").AddComponent<Statistics.StatisticsKeeper>();
+        Statistics.StatisticsSceneBuilder.Build();
         UpgradesSceneBuilder.Build(GameContent.Current);
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
         Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current.Directory);

@@ -5,8 +5,8 @@ namespace Tarvosk.Tollrun.Statistics;
 
 /// <summary>
 /// What the player has done over every run: time played, cash earned from every source and spent, vehicles,
-/// tolls, taps, boosts and ads, the best income per second of a minute of play and the income per second of
-/// each minute of the last hour. Sums are kept in doubles: the game's cash is a float, and a float total
+/// tolls, taps, boosts and ads, franchises and stars, the best income per second of a minute of play and the
+/// income per second of each minute of the last hour. Sums are kept in doubles: the game's cash is a float, and a float total
 /// stops growing once a toll is smaller than its last digit.
 /// </summary>
 public sealed class PlayStatistics
@@ -30,6 +30,8 @@ public sealed class PlayStatistics
         ("boosts_taken", s => s.BoostsTaken, (s, v) => s.BoostsTaken = v),
         ("ads_watched", s => s.AdsWatched, (s, v) => s.AdsWatched = v),
         ("best_income_per_second", s => s.BestIncomePerSecond, (s, v) => s.BestIncomePerSecond = v),
+        ("franchises", s => s.Franchises, (s, v) => s.Franchises = v),
+        ("stars", s => s.Stars, (s, v) => s.Stars = v),
         ("minute_seconds", s => s.minuteSeconds, (s, v) => s.minuteSeconds = Math.Min(v, MinuteSeconds)),
         ("minute_income", s => s.minuteIncome, (s, v) => s.minuteIncome = v),
     ];
@@ -59,6 +61,12 @@ public sealed class PlayStatistics
 
     public double BestIncomePerSecond { get; private set; }
 
+    /// <summary>How many times the player has sold the toll company.</summary>
+    public double Franchises { get; private set; }
+
+    /// <summary>The franchise stars the player holds.</summary>
+    public double Stars { get; private set; }
+
     /// <summary>Income per second of each whole minute played, oldest first, the last hour at most.</summary>
     public IReadOnlyList<double> LastHour => lastHour;
 
@@ -78,6 +86,13 @@ public sealed class PlayStatistics
     public void TakeBoost() => BoostsTaken++;
 
     public void WatchAd() => AdsWatched++;
+
+    /// <summary>A franchise sold: one more of them, and the stars the player keeps from it on.</summary>
+    public void Franchise(double starsKept)
+    {
+        Franchises++;
+        Stars = starsKept;
+    }
 
     /// <summary>A minute is closed once its sixty seconds are played; what a long frame carries past it starts the next.</summary>
     public void Play(double seconds)

@@ -31,6 +31,9 @@ public class StatisticsKeeper : Component
 
     public PlayStatistics Figures { get; private set; } = new();
 
+    /// <summary>The income of the last seconds, which the HUD shows under the cash.</summary>
+    public IncomeMeter Meter { get; } = new();
+
     public static void ResetInstance() => Instance = null;
 
     /// <summary>Written with the rest of the save, once the variables are.</summary>
@@ -62,7 +65,11 @@ public class StatisticsKeeper : Component
         }
     }
 
-    protected override void Update() => Figures.Play(Time.DeltaTime);
+    protected override void Update()
+    {
+        Figures.Play(Time.DeltaTime);
+        Meter.Play(Time.DeltaTime);
+    }
 
     protected override void OnDestroy()
     {
@@ -111,15 +118,21 @@ public class StatisticsKeeper : Component
         }
     }
 
-    /// <summary>The total earned grows with road and building income only, so it is what the minutes chart.</summary>
+    /// <summary>The total earned grows with road and building income only, so it is what the minutes chart and the meter shows.</summary>
     private void WatchVariables()
     {
-        Watch("total_cash", (_, old, now) => Figures.TakeIncome(Math.Max(0, Number(now) - Number(old))));
+        Watch("total_cash", (_, old, now) => TakeIncome(Math.Max(0, Number(now) - Number(old))));
         Watch("gate_cars", (_, old, now) => CountIfGrown(old, now, Figures.ServeVehicle));
         foreach (var boostEnd in BoostEnds)
         {
             Watch(boostEnd, (_, old, now) => CountIfGrown(old, now, Figures.TakeBoost));
         }
+    }
+
+    private void TakeIncome(double amount)
+    {
+        Figures.TakeIncome(amount);
+        Meter.Take(amount);
     }
 
     private void Watch(string name, ConVarChanged listener)

@@ -32,6 +32,7 @@ public class StatisticsRestartTests : IDisposable
         },
         ["turbo"] = run => run.Settings.setValue("button_boost", TimestampFrame.TimestampSecond + 60),
         ["double cash"] = run => run.Settings.setValue("gold_multiplier_time", TimestampFrame.TimestampSecond + 60),
+        ["franchise"] = _ => Keeper.Figures.Franchise(12),
         ["a minute of income"] = run =>
         {
             PlayerAccount.Instance!.Cash += 6000f;
@@ -68,6 +69,8 @@ public class StatisticsRestartTests : IDisposable
     [InlineData("tap", "taps")]
     [InlineData("turbo", "boosts_taken")]
     [InlineData("double cash", "boosts_taken")]
+    [InlineData("franchise", "franchises")]
+    [InlineData("franchise", "stars")]
     [InlineData("a minute of income", "best_income_per_second")]
     [InlineData("a minute of income", "income_minute_00")]
     public void A_counted_figure_is_saved_with_the_game_and_back_after_a_restart(string play, string figure)
