@@ -24,6 +24,7 @@ public class SQLConnection
         "CREATE TABLE IF NOT EXISTS `worlds` (`name` UNIQUE, `buildings`, `cars`, `gate`, `income`, `road`, `signs`, `speed`, `traffic`)",
         "CREATE TABLE IF NOT EXISTS `buildings` (`world_name`, `building_id`, `upgrades_count`, UNIQUE(`world_name`, `building_id`))",
         "CREATE TABLE IF NOT EXISTS `progress` (`name` UNIQUE, `value`)",
+        "CREATE TABLE IF NOT EXISTS `upgrade_levels` (`world_name`, `upgrade`, `level`, UNIQUE(`world_name`, `upgrade`))",
     ];
 
     private static readonly string[] OldTableDrops =
@@ -44,11 +45,13 @@ public class SQLConnection
 
     private const int MendAttempts = 3;
 
-    private static readonly string[] TableNames = ["settings", "worlds", "buildings", "progress"];
+    private static readonly string[] TableNames = ["settings", "worlds", "buildings", "progress", "upgrade_levels"];
 
     private static readonly string[] WorldColumns = ["name", "buildings", "cars", "gate", "income", "road", "signs", "speed", "traffic"];
 
     private static readonly string[] BuildingColumns = ["world_name", "building_id", "upgrades_count"];
+
+    private static readonly string[] UpgradeLevelColumns = ["world_name", "level"];
 
     private static SQLConnection? _Instance;
 
@@ -189,6 +192,31 @@ public class SQLConnection
         buildings.SelectMany(world => world.Value.Select(pair => (World: world.Key, pair.Type, pair.Count))),
         row => [row.World, (int)row.Type, row.Count]);
 
+    /// <summary>
+    /// The levels of one upgrade added beside the design's eight (its save column in <paramref name="upgrade"/>),
+    /// by world name; as with worlds, a row with a value no level can be is left out and logged.
+    /// </summary>
+    public Dictionary<string, int> LoadUpgradeLevels(string upgrade)
+    {
+        var levels = new Dictionary<string, int>(StringComparer.Ordinal);
+        ReadRows("SELECT `world_name`, `level` FROM `upgrade_levels` WHERE `upgrade` = @upgrade", reader =>
+        {
+            if (SavedRow.Read(reader, "upgrade_levels", UpgradeLevelColumns) is { } row)
+            {
+                levels[row.Name] = row.Counts[0];
+            }
+        }, ("@upgrade", upgrade));
+        return levels;
+    }
+
+    /// <summary>Rows of upgrades or worlds not given are left as they are, as in the other tables.</summary>
+    public void SaveUpgradeLevels(IEnumerable<(string World, string Upgrade, int Level)> levels) => Upsert(
+        "INSERT OR IGNORE INTO `upgrade_levels` (`world_name`, `upgrade`, `level`) VALUES (@world_name, @upgrade, @level)",
+        "UPDATE `upgrade_levels` SET `level` = @level WHERE `world_name` = @world_name AND `upgrade` = @upgrade",
+        ["@world_name", "@upgrade", "@level"],
+        levels,
+        row => [row.World, row.Upgrade, row.Level]);
+
     /// <summary>The kept statistics by name; a row that holds no figure is left out and logged (<see cref="SavedFigure"/>).</summary>
     public List<SavedFigure> LoadProgress()
     {
@@ -238,10 +266,14 @@ public class SQLConnection
         }
     }
 
-    private void ReadRows(string query, Action<SqliteDataReader> readRow)
+    private void ReadRows(string query, Action<SqliteDataReader> readRow, params (string Name, object Value)[] parameters)
     {
         using var command = OpenedConnection().CreateCommand();
         command.CommandText = query;
+        foreach ((string name, object value) in parameters)
+        {
+            command.Parameters.AddWithValue(name, value);
+        }
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {

@@ -88,6 +88,9 @@ public class World : Component
 
     public Dictionary<BuildingType, int> Buildings = new();
 
+    /// <summary>Levels of upgrades added beside the eight, by their save column; an upgrade never bought reads 0.</summary>
+    private readonly Dictionary<string, int> addedLevels = new(StringComparer.Ordinal);
+
     public int id;
 
     public SceneObject? FloorObject;
@@ -119,6 +122,10 @@ public class World : Component
     public int GetUpgradeSpeed() => Upgrade_Speed;
 
     public int GetUpgradeTraffic() => Upgrade_Traffic;
+
+    public int GetAddedLevel(string column) => addedLevels.GetValueOrDefault(column);
+
+    public void SetAddedLevel(string column, int lvl) => addedLevels[column] = lvl;
 
     public int GetLevelsCount() => _Levels.Length;
 

@@ -2,6 +2,7 @@ using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.SQL;
+using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.Worlds;
 
@@ -20,6 +21,9 @@ public class WorldManagement : Component
     public event ChangeWorld? OnChangeWorld;
 
     public List<World> Worlds = [];
+
+    /// <summary>The upgrades whose levels the registry loads and saves: the upgrade table's rows.</summary>
+    public IReadOnlyList<UpgradeRow> Upgrades = UpgradeTable.Rows;
 
     private SaveGuard? subscribedSave;
 
@@ -101,12 +105,14 @@ public class WorldManagement : Component
     {
         Dictionary<string, List<(BuildingType Type, int Count)>> buildings = [];
         List<WorldDataPack> rows = [];
+        Dictionary<UpgradeRow, Dictionary<string, int>> added = [];
         try
         {
             LoadRetry.Run("the worlds", () =>
             {
                 buildings = SQLConnection.Instance.LoadBuildings();
                 rows = SQLConnection.Instance.LoadWorlds();
+                added = AddedUpgrades.ToDictionary(row => row, row => SQLConnection.Instance.LoadUpgradeLevels(row.SaveColumn));
             });
         }
         catch (Exception)
@@ -122,6 +128,7 @@ public class WorldManagement : Component
         {
             world.Init(Worlds.IndexOf(world), 0, 0, 0, 0, 0, 0, 0, 0, new Dictionary<BuildingType, int>());
         }
+        RestoreAddedLevels(added);
     }
 
     /// <summary>Both lists are built before anything is written, so a failure leaves the previous world data whole.</summary>
@@ -134,8 +141,13 @@ public class WorldManagement : Component
             packs.Add(PackOf(world));
             buildings[world.GetWorldName()] = world.GetBuildings().Select(pair => (pair.Key, pair.Value)).ToList();
         }
+        var added = AddedUpgrades.SelectMany(row => Worlds.Select(world => (world.GetWorldName(), row.SaveColumn, row.Level(world)))).ToList();
         SQLConnection.Instance.SaveWorlds(packs);
         SQLConnection.Instance.SaveBuildings(buildings);
+        if (added.Count > 0)
+        {
+            SQLConnection.Instance.SaveUpgradeLevels(added);
+        }
     }
 
     protected override void Awake()
@@ -210,14 +222,22 @@ public class WorldManagement : Component
             new Dictionary<BuildingType, int>());
     }
 
-    private static WorldDataPack PackOf(World world) => new(
-        world.GetWorldName(),
-        world.GetUpgradeBuilding(),
-        world.GetUpgradeCars(),
-        world.GetUpgradeGate(),
-        world.GetUpgradeIncome(),
-        world.GetUpgradeRoad(),
-        world.GetUpgradeSigns(),
-        world.GetUpgradeSpeed(),
-        world.GetUpgradeTraffic());
+    /// <summary>The upgrades added beside the design's eight, whose levels the save keeps in a table of their own.</summary>
+    private IEnumerable<UpgradeRow> AddedUpgrades => Upgrades.Where(row => !row.InWorldsTable);
+
+    /// <summary>The world's levels of the design's eight upgrades, as its row of the <c>worlds</c> table.</summary>
+    private WorldDataPack PackOf(World world) =>
+        Upgrades.Where(row => row.InWorldsTable).Aggregate(new WorldDataPack { WorldName = world.GetWorldName() }, (pack, row) => row.Packed!(pack, row.Level(world)));
+
+    /// <summary>A world without a saved level of an added upgrade starts it at 0, as a new world starts the eight.</summary>
+    private void RestoreAddedLevels(Dictionary<UpgradeRow, Dictionary<string, int>> added)
+    {
+        foreach ((UpgradeRow row, Dictionary<string, int> levels) in added)
+        {
+            foreach (World world in Worlds)
+            {
+                row.SetLevel(world, levels.GetValueOrDefault(world.GetWorldName()));
+            }
+        }
+    }
 }

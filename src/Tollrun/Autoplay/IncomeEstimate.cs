@@ -14,28 +14,20 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 /// and signs factors. Building income: the buildings standing on the level, times the signs factor. Speed and
 /// gate upgrades shorten trips rather than add vehicles, so only a share of their effect is counted.
 /// </summary>
-public sealed class IncomeEstimate(World world, GameContent content, AutoplaySettings settings)
+public sealed class IncomeEstimate(World world, GameContent content, AutoplaySettings settings) : IIncomeReading
 {
+    public World World => world;
+
+    public float SpeedIncomeShare => settings.SpeedIncomeShare;
+
     public float Road => RoadIncome(world.Upgrade_Cars, world.Upgrade_Road, RoadsOf(world.Upgrade_Road), world.Upgrade_Signs);
 
     public float Buildings => world.HasBuiltLevel() ? world.GetIncomePerSecond() * SignsFactor(world.Upgrade_Signs) : 0f;
 
     public float Total => Road + Buildings;
 
-    /// <summary>Income per second a purchase of <paramref name="kind"/> adds; 0 when it adds nothing the player can tell.</summary>
-    public float Gain(UpgradeKind kind) => kind switch
-    {
-        UpgradeKind.Cars => CarsGain(),
-        UpgradeKind.Traffic => Road * (world.TrafficValue - 1f),
-        UpgradeKind.Income => Road * (world.IncomeValue - 1f),
-        UpgradeKind.Speed => Road * (world.SpeedValue - 1f) * settings.SpeedIncomeShare,
-        UpgradeKind.Gate => GateGain(),
-        UpgradeKind.Signs => Total * Economy.SignsStep / SignsFactor(world.Upgrade_Signs),
-        UpgradeKind.Road => RoadGain(),
-        UpgradeKind.Buildings => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * SignsFactor(world.Upgrade_Signs) : 0f,
-        // Loudly: an upgrade the player cannot price would never be bought.
-        _ => throw new InvalidOperationException($"The built-in player has no income estimate for the {kind} upgrade"),
-    };
+    /// <summary>Income per second a purchase of <paramref name="kind"/> adds, as its row of the upgrade table reckons it; 0 when it adds nothing the player can tell.</summary>
+    public float Gain(UpgradeKind kind) => UpgradeTable.Of(kind).Gain(this);
 
     /// <summary>What one more count of a standing building of <paramref name="type"/> adds per second.</summary>
     public float BuildingGain(BuildingType type)
@@ -56,7 +48,7 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
         return World.GetMultiplierForBuilding(count) * parameters.X * MathF.Pow(parameters.Y, count);
     }
 
-    private float CarsGain()
+    public float CarsGain()
     {
         int kinds = CarManagement.Instance?.Vehicles.Count ?? world.Cars.Length;
         int next = world.Upgrade_Cars + 1;
@@ -68,13 +60,13 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
     }
 
     /// <summary>A shorter gate stop, as a share of the stop the vehicles make now.</summary>
-    private float GateGain()
+    public float GateGain()
     {
         float stop = world.GetGateInterval();
         return stop > 0f ? Road * settings.GateIncomeShare * Math.Min(world.GateValue, stop) / stop : 0f;
     }
 
-    private float RoadGain()
+    public float RoadGain()
     {
         int next = world.Upgrade_Road + 1;
         if (next >= world.GetLevelsCount())
@@ -114,6 +106,8 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
         WorldDefinition? definition = content.Worlds.FirstOrDefault(candidate => candidate.Name == world.GetWorldName());
         return definition is not null && level < definition.Levels.Count ? content.Roads(definition.Levels[level].Layout).Roads.Count : 0;
     }
+
+    public float NextBuildingGain() => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * SignsFactor(world.Upgrade_Signs) : 0f;
 
     /// <summary>The building the next buildings upgrade puts on the level: the first one not yet standing, in the level's order.</summary>
     private BuildingType? NextBuilding()

@@ -29,6 +29,7 @@ public sealed class HeadlessRunTests : IDisposable
                 "CREATE TABLE `preferences` (`name` TEXT PRIMARY KEY, `value` REAL NOT NULL)",
                 "CREATE TABLE `progress` (`name` UNIQUE, `value`)",
                 "CREATE TABLE `settings`(`property` UNIQUE, `value`)",
+                "CREATE TABLE `upgrade_levels` (`world_name`, `upgrade`, `level`, UNIQUE(`world_name`, `upgrade`))",
                 "CREATE TABLE `worlds` (`name` UNIQUE, `buildings`, `cars`, `gate`, `income`, `road`, `signs`, `speed`, `traffic`)",
             ],
             Column(connection, "SELECT sql FROM sqlite_master WHERE type = 'table' ORDER BY name"));

@@ -13,7 +13,7 @@ public class SQLConnectionTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_first_start_creates_the_three_tables_as_written_and_the_progress_table_beside_them()
+    public void A_first_start_creates_the_three_tables_as_written_and_the_tables_added_since_beside_them()
     {
         var database = new SQLConnection(run.DataDirectory);
 
@@ -27,6 +27,7 @@ public class SQLConnectionTests : IDisposable
             ("worlds", "CREATE TABLE `worlds` (`name` UNIQUE, `buildings`, `cars`, `gate`, `income`, `road`, `signs`, `speed`, `traffic`)"),
             ("buildings", "CREATE TABLE `buildings` (`world_name`, `building_id`, `upgrades_count`, UNIQUE(`world_name`, `building_id`))"),
             ("progress", "CREATE TABLE `progress` (`name` UNIQUE, `value`)"),
+            ("upgrade_levels", "CREATE TABLE `upgrade_levels` (`world_name`, `upgrade`, `level`, UNIQUE(`world_name`, `upgrade`))"),
         ], tables);
         Assert.Empty(database.GetConVars());
     }

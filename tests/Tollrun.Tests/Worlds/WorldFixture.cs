@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tollrun.Tests.Worlds;
@@ -33,12 +34,16 @@ public static class WorldFixture
     }
 
     /// <summary>The registry over the worlds, then the worlds switched on, in the order the main scene uses.</summary>
-    public static WorldManagement CreateRegistry(params World[] worlds)
+    public static WorldManagement CreateRegistry(params World[] worlds) => CreateRegistry(UpgradeTable.Rows, worlds);
+
+    /// <summary>As above, loading and saving the levels of the upgrades in <paramref name="upgrades"/>.</summary>
+    public static WorldManagement CreateRegistry(IReadOnlyList<UpgradeRow> upgrades, params World[] worlds)
     {
         var holder = new SceneObject("WorldManagement");
         holder.SetActive(false);
         WorldManagement registry = holder.AddComponent<WorldManagement>();
         registry.Worlds = [.. worlds];
+        registry.Upgrades = upgrades;
         holder.SetActive(true);
         foreach (World world in worlds)
         {

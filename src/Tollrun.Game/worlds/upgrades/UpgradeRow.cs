@@ -5,10 +5,15 @@ using Tarvosk.Tollrun.Worlds;
 namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
-/// Everything the game knows of one upgrade kind, in one place: the panel that sells it, the world's level
-/// of it and the saved row's, the column it is saved under, where its highest level comes from (design data,
-/// or none where the panel stops at what the world holds: vehicle kinds, road levels), and whether the
-/// affordable-upgrade marker watches it.
+/// Everything the game knows of one upgrade kind, in one place: the panel that sells it (and takes its price
+/// from the world's design data), the world's level of it and how that level is set, the column it is saved
+/// under, where its highest level comes from (design data, or none where the panel stops at what the world
+/// holds: vehicle kinds, road levels), whether the affordable-upgrade marker watches it, and what the
+/// built-in player reckons one more level earns.
+/// <para>The eight upgrades of the design are saved in their columns of the <c>worlds</c> table, carried by
+/// <see cref="WorldDataPack"/>; <see cref="Saved"/> and <see cref="Packed"/> read and write that column. An
+/// upgrade added since has neither: the world keeps its level under <see cref="SaveColumn"/>
+/// (<see cref="World.GetAddedLevel"/>) and the save writes it to a table of its own.</para>
 /// </summary>
 public sealed record UpgradeRow(
     UpgradeKind Kind,
@@ -16,13 +21,28 @@ public sealed record UpgradeRow(
     Func<SceneObject, UpgradePanel> AddPanel,
     string SaveColumn,
     Func<World, int> Level,
-    Func<WorldDataPack, int> Saved,
+    Action<World, int> SetLevel,
+    Func<WorldDataPack, int>? Saved,
+    Func<WorldDataPack, int, WorldDataPack>? Packed,
     Func<UpgradeLimits, int>? Limit,
-    bool Watched)
+    bool Watched,
+    Func<IIncomeReading, float> Gain)
 {
-    /// <summary>A row for the panel component <typeparamref name="TPanel"/>.</summary>
-    public static UpgradeRow Of<TPanel>(UpgradeKind kind, string saveColumn, Func<World, int> level, Func<WorldDataPack, int> saved,
+    /// <summary>Whether the level lives in the design's <c>worlds</c> table rather than the table of added upgrades.</summary>
+    public bool InWorldsTable => Saved is not null;
+
+    /// <summary>A row of the design's eight, saved in <paramref name="saveColumn"/> of the <c>worlds</c> table.</summary>
+    public static UpgradeRow Of<TPanel>(UpgradeKind kind, string saveColumn, Func<World, int> level, Action<World, int> setLevel,
+        Func<WorldDataPack, int> saved, Func<WorldDataPack, int, WorldDataPack> packed, Func<IIncomeReading, float> gain,
         Func<UpgradeLimits, int>? limit = null, bool watched = false)
         where TPanel : UpgradePanel, new() =>
-        new(kind, typeof(TPanel), holder => holder.AddComponent<TPanel>(), saveColumn, level, saved, limit, watched);
+        new(kind, typeof(TPanel), holder => holder.AddComponent<TPanel>(), saveColumn, level, setLevel, saved, packed, limit, watched, gain);
+
+    /// <summary>A row of an upgrade added beside the design's eight: its level is the world's under <paramref name="saveColumn"/>.</summary>
+    public static UpgradeRow Added<TPanel>(UpgradeKind kind, string saveColumn, Func<IIncomeReading, float> gain,
+        Func<UpgradeLimits, int>? limit = null, bool watched = false)
+        where TPanel : UpgradePanel, new() =>
+        new(kind, typeof(TPanel), holder => holder.AddComponent<TPanel>(), saveColumn,
+            world => world.GetAddedLevel(saveColumn), (world, lvl) => world.SetAddedLevel(saveColumn, lvl),
+            null, null, limit, watched, gain);
 }
