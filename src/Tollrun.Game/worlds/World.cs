@@ -246,10 +246,13 @@ public class World : Component
         return income;
     }
 
-    public float GetCostBuildingByType(BuildingType type)
+    public float GetCostBuildingByType(BuildingType type) => GetCostBuildingAt(type, GetBuildingUpgradeByType(type));
+
+    /// <summary>The price of the step up from <paramref name="count"/> for a building of <paramref name="type"/>.</summary>
+    public float GetCostBuildingAt(BuildingType type, int count)
     {
         Vector4 parameters = GetCostParamsBuildingByType(type);
-        return parameters.Z * MathF.Pow(parameters.W, GetBuildingUpgradeByType(type));
+        return parameters.Z * MathF.Pow(parameters.W, count);
     }
 
     public int GetBuildingUpgradeByType(BuildingType type) => Buildings[type];

@@ -198,7 +198,7 @@ public class UpgradeWindowTests : IDisposable
 
     private (string Value, string Cost) Captions(UpgradeKind kind) => (scene.Panels[kind].Value.Value, scene.Panels[kind].Cost.Value.Trim());
 
-    private static void SetLevel(World world, UpgradeKind kind, int level)
+    internal static void SetLevel(World world, UpgradeKind kind, int level)
     {
         switch (kind)
         {
@@ -213,7 +213,7 @@ public class UpgradeWindowTests : IDisposable
         }
     }
 
-    private static int LevelOf(World world, UpgradeKind kind) => kind switch
+    internal static int LevelOf(World world, UpgradeKind kind) => kind switch
     {
         UpgradeKind.Buildings => world.GetUpgradeBuilding(),
         UpgradeKind.Cars => world.GetUpgradeCars(),

@@ -9,8 +9,9 @@ namespace Tarvosk.Tollrun.UI;
 /// <summary>
 /// A world's building window: one row per building kind its levels carry, each with the kind's colour and
 /// name, its income per second, its progress through the current stage of ten with a star per completed
-/// stage, and the buy button with the price. At a full stage a cover with the next-stage button (through a
-/// rewarded ad) goes over the buy button; while the building is not placed a lock goes over the whole row.
+/// stage, and the buy button with the price, under the ×1 / ×10 / MAX switch. At a full stage a cover with the
+/// next-stage button (through a rewarded ad) goes over the buy button; while the building is not placed a
+/// lock goes over the whole row.
 /// </summary>
 public static class BuildingWindowBuilder
 {
@@ -32,25 +33,31 @@ public static class BuildingWindowBuilder
 
     private static readonly Vector2 ButtonSize = new(204f, 92f);
 
-    public static WindowParts Build(SceneObject canvas, UpgradeScreensDesign design, WorldCard world)
+    private const float SwitchHeight = 64f;
+
+    private const float SwitchWidth = 420f;
+
+    public static WindowParts Build(SceneObject canvas, UpgradeScreensDesign design, WorldCard world, BuyAmountChoice amount)
     {
         UiMetrics metrics = UiKit.Theme.Metrics;
         int rows = world.Kinds.Count;
+        float listTop = SwitchHeight + RowGap;
         float listHeight = rows * RowHeight + Math.Max(0, rows - 1) * RowGap;
-        float height = metrics.RibbonHeight / 2f + metrics.Gap + listHeight + metrics.Padding;
+        float height = metrics.RibbonHeight / 2f + metrics.Gap + listTop + listHeight + metrics.Padding;
         WindowParts parts = UiKit.Window(canvas, WindowPrefix + world.Name, design.Screens.Buildings.Title, new Vector2(Width, height));
+        UpgradeRows.AmountSwitch(parts.Body, amount, SwitchWidth, SwitchHeight);
         for (int i = 0; i < rows; i++)
         {
-            AddRow(parts.Body, i, design.Kind(world.Kinds[i]), design);
+            AddRow(parts.Body, i, listTop, design.Kind(world.Kinds[i]), design).Amount = amount;
         }
         return parts;
     }
 
-    private static void AddRow(SceneObject body, int index, BuildingKindDefinition kind, UpgradeScreensDesign design)
+    private static Button_UpgradeBuilding AddRow(SceneObject body, int index, float top, BuildingKindDefinition kind, UpgradeScreensDesign design)
     {
         UpgradeScreensLook look = design.Screens.Look;
         BuildingWindowTexts texts = design.Screens.Buildings;
-        SceneObject card = UpgradeRows.Card(body, kind.Type.ToString(), index, RowHeight, RowGap, look);
+        SceneObject card = UpgradeRows.Card(body, kind.Type.ToString(), index, RowHeight, RowGap, look, top);
         Swatch(card, kind.Colour);
         float left = Inset * 2f + SwatchSize;
         float right = ButtonSize.X + Inset * 2f;
@@ -64,6 +71,7 @@ public static class BuildingWindowBuilder
         (row.BuyButton, row.TextPrice) = UpgradeRows.PriceButton(card, "Buy", ButtonSize, Inset);
         (row.Overlay, row.ResetButton) = NextStageCover(card, texts, look);
         row.BuyOverlay = Lock(card, texts, look);
+        return row;
     }
 
     private static void Swatch(SceneObject card, Vector4 colour)

@@ -11,6 +11,8 @@ using Tarvosk.Tollrun.Worlds;
 /// the building's income multiplier; at 40 the building is finished.
 /// <para>The row is locked under <see cref="BuyOverlay"/> while its building is not placed on the current level,
 /// and at a full stage <see cref="Overlay"/> covers the buy button and offers the ad instead.</para>
+/// <para>With the player's ×10 or MAX choice (<see cref="Amount"/>) a press buys as many counts as the cash
+/// covers, at their prices added up, up to the end of the stage: the step out of it stays the ad's.</para>
 /// </summary>
 public class Button_UpgradeBuilding : Component, RewardAdRequest
 {
@@ -21,6 +23,8 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
     public const int StageSize = 10;
 
     public const int MaxCount = 40;
+
+    private const int PriceDecimals = 3;
 
     public SceneObject BuyOverlay = null!;
 
@@ -41,6 +45,9 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
 
     public BuildingType buildingType;
 
+    /// <summary>The player's ×1 / ×10 / MAX choice; none buys one count a press.</summary>
+    public BuyAmountChoice? Amount;
+
     /// <summary>The registry, fetched by the first row created and shared by all rows.</summary>
     private static WorldManagement? worlds;
 
@@ -53,26 +60,39 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
 
     private float Price => ActualWorld.GetCostBuildingByType(buildingType);
 
+    private Func<int, float>? priceFrom;
+
+    private BulkCaption caption;
+
     /// <summary>
-    /// Buys the next count with cash. A full stage is left only through the ad, so a count of 10, 20 or 30 is
-    /// refused here as well as hidden under the overlay.
+    /// Buys the next count with cash, or the counts of the player's ×10 or MAX choice in one payment. A full
+    /// stage is left only through the ad, so a count of 10, 20 or 30 is refused here as well as hidden under
+    /// the overlay.
     /// </summary>
     public void Buy()
     {
         int count = Count;
-        if (count >= MaxCount || IsFullStage(count))
+        BulkOrder order = Order(count);
+        if (order.Count == 0)
         {
             return;
         }
-        float price = Price;
         PlayerAccount account = PlayerAccount.Instance!;
-        if (price > account.Cash)
-        {
-            return;
-        }
-        account.Cash = account.Cash - price;
-        ActualWorld.SetBuildingUpgradeByType(buildingType, count + 1);
+        account.Cash = account.Cash - order.Total;
+        ActualWorld.SetBuildingUpgradeByType(buildingType, count + order.Count);
         Refresh();
+    }
+
+    /// <summary>What a press would buy from <paramref name="count"/>: never past the end of its stage, nothing at a full stage or at 40.</summary>
+    public BulkOrder Order(int count)
+    {
+        if (count >= MaxCount || IsFullStage(count) || PlayerAccount.Instance is not { } account)
+        {
+            return BulkOrder.None;
+        }
+        int stageEnd = Math.Min(MaxCount, (count / StageSize + 1) * StageSize);
+        priceFrom ??= next => ActualWorld.GetCostBuildingAt(buildingType, next);
+        return BulkOrder.For(Amount?.Amount ?? BuyAmount.One, count, stageEnd, account.Cash, priceFrom);
     }
 
     /// <summary>Asks for the ad that takes a full stage to the next one; without an ad ready the press does nothing.</summary>
@@ -118,7 +138,7 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
         int count = Count;
         float price = Price;
         TextCounter.Value = string.Format(CounterFormat, count % StageSize);
-        TextPrice.Value = TextMechanic.FormatText(price, 3);
+        TextPrice.Value = TextMechanic.FormatText(price, PriceDecimals);
         if (count >= MaxCount)
         {
             TextCounter.Value = string.Format(CounterFormat, StageSize);
@@ -142,8 +162,43 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
 
     protected override void OnEnable() => Refresh();
 
-    /// <summary>Also at 40, where the buy step does nothing.</summary>
-    protected override void Update() => BuyButton.Interactable = IsAffordable(Price);
+    /// <summary>At ×1 the price alone decides, also at 40, where the buy step does nothing; at ×10 and MAX what a press would buy.</summary>
+    protected override void Update()
+    {
+        if (Amount is not { Amount: not BuyAmount.One } choice)
+        {
+            BuyButton.Interactable = IsAffordable(Price);
+            ShowOwnPrice();
+            return;
+        }
+        int count = Count;
+        BulkOrder order = Order(count);
+        BuyButton.Interactable = order.Count > 0;
+        if (count < MaxCount)
+        {
+            ShowOrder(order.Count > 0 ? order : new BulkOrder(1, Price), choice.Texts.Order);
+        }
+    }
+
+    /// <summary>What a press buys, "×7  12.400K", or what the next count costs while none is affordable.</summary>
+    private void ShowOrder(BulkOrder order, string format)
+    {
+        caption = caption.For(order, PriceDecimals, format);
+        if (caption.Text is { } text && TextPrice.Value != text)
+        {
+            TextPrice.Value = text;
+        }
+    }
+
+    /// <summary>Back at ×1 the row's own price caption.</summary>
+    private void ShowOwnPrice()
+    {
+        if (caption.Shown)
+        {
+            caption = default;
+            SetupTexts();
+        }
+    }
 
     /// <summary>10, 20 and 30: the stage is full and the next count needs the ad.</summary>
     private static bool IsFullStage(int count) => count >= StageSize && count % StageSize == 0 && count < MaxCount;

@@ -11,7 +11,9 @@ public abstract class CurveUpgradePanel : UpgradePanel
     /// <summary>The world's price curve of this upgrade: x = growth, y = base price.</summary>
     public Vector2 CostParams;
 
-    public override float GetCost() => UpgradePrice.OfCurve(CostParams, UpgradeValue);
+    public override float GetCost() => PriceFrom(UpgradeValue);
+
+    public override float PriceFrom(int level) => UpgradePrice.OfCurve(CostParams, level);
 
     /// <summary>The price is written at any level; the callers put "MAX" over it at the top.</summary>
     public override void SetLvl(int lvl)

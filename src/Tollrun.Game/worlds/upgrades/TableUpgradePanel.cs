@@ -9,7 +9,9 @@ public abstract class TableUpgradePanel : WatchedUpgradePanel
     /// <summary>The world's price table of this upgrade, indexed by the current level.</summary>
     public float[] CostValue = [];
 
-    public override float GetCost() => IsFinished ? float.MaxValue : UpgradePrice.Round(CostValue[UpgradeValue]);
+    public override float GetCost() => IsFinished ? float.MaxValue : PriceFrom(UpgradeValue);
+
+    public override float PriceFrom(int level) => UpgradePrice.Round(CostValue[level]);
 
     public override void SetLvl(int lvl)
     {

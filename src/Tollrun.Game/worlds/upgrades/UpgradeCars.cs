@@ -14,7 +14,9 @@ public class UpgradeCars : UpgradePanel
     public IReadOnlyList<VehicleData> data = [];
 
     /// <summary>The price of the kind the next level unlocks.</summary>
-    public override float GetCost() => UpgradePrice.Round(worlds!.ActualWorld.GetUnlockCostCar(UpgradeValue + 1));
+    public override float GetCost() => PriceFrom(UpgradeValue);
+
+    public override float PriceFrom(int level) => UpgradePrice.Round(worlds!.ActualWorld.GetUnlockCostCar(level + 1));
 
     public override void SetLvl(int lvl)
     {

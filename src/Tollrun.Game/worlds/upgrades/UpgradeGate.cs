@@ -19,8 +19,10 @@ public class UpgradeGate : WatchedUpgradePanel
         {
             return float.MaxValue;
         }
-        return UpgradePrice.OfCurve(CostParams, UpgradeValue);
+        return PriceFrom(UpgradeValue);
     }
+
+    public override float PriceFrom(int level) => CurrentLevelHasNoGate() ? float.MaxValue : UpgradePrice.OfCurve(CostParams, level);
 
     public override void SetLvl(int lvl)
     {

@@ -9,6 +9,9 @@ namespace Tarvosk.Tollrun.UI;
 /// the button that buys it with cash. It follows the current world: a switch re-reads the new world's level
 /// and prices. The kinds differ in where their price comes from, how their captions read, which world level
 /// a purchase raises, and when they set themselves up (see the subclasses).
+/// <para>With the player's ×10 or MAX choice (<see cref="Amount"/>) a press buys as many levels as the cash
+/// covers, at their prices added up, and the price caption shows how many and what they come to; at ×1, and
+/// without a choice, the panel is the one-level panel it always was.</para>
 /// </summary>
 public abstract class UpgradePanel : Component
 {
@@ -29,26 +32,42 @@ public abstract class UpgradePanel : Component
 
     public WorldManagement? worlds;
 
+    /// <summary>The player's ×1 / ×10 / MAX choice; none buys one level a press.</summary>
+    public BuyAmountChoice? Amount;
+
+    private Func<int, float>? priceFrom;
+
+    private BulkCaption caption;
+
     /// <summary>The price of the next level.</summary>
     public abstract float GetCost();
+
+    /// <summary>The price of the step up from <paramref name="level"/>; <see cref="GetCost"/> is the one from the current level.</summary>
+    public abstract float PriceFrom(int level);
 
     /// <summary>Refreshes the captions for level <paramref name="lvl"/>.</summary>
     public abstract void SetLvl(int lvl);
 
     /// <summary>
-    /// Buys the next level. The button is pressable only while the level is affordable, but the test is made
-    /// again here: cash can fall between the frame that enabled the button and the press.
+    /// Buys the next level, or the levels of the player's ×10 or MAX choice, in one payment of their summed
+    /// prices. The button is pressable only while a level is affordable, but the test is made again here: cash
+    /// can fall between the frame that enabled the button and the press.
     /// </summary>
     public void UpdateBuild()
     {
-        if (!CanBuy())
+        BulkOrder order = Order();
+        if (order.Count == 0)
         {
             return;
         }
         PlayerAccount account = PlayerAccount.Instance!;
-        account.Cash = account.Cash - GetCost();
-        UpgradeValue += 1;
-        RaiseWorldLevel(worlds!.ActualWorld);
+        account.Cash = account.Cash - order.Total;
+        World world = worlds!.ActualWorld;
+        for (int i = 0; i < order.Count; i++)
+        {
+            UpgradeValue += 1;
+            RaiseWorldLevel(world);
+        }
         RefreshAfterPurchase();
         if (IsFinished)
         {
@@ -125,10 +144,48 @@ public abstract class UpgradePanel : Component
     /// <summary>The level counted from 0, a slash and the highest level.</summary>
     protected string ProgressCaption(int lvl) => lvl + "/" + maxLvl;
 
-    /// <summary>The level is tested first, so a finished upgrade never asks for a price past its tables.</summary>
-    protected bool CanBuy() => !IsFinished && PlayerAccount.Instance is { } account && account.Cash >= GetCost();
+    /// <summary>
+    /// What a press would buy now. The level is tested first, so a finished upgrade never asks for a price past
+    /// its tables; at ×1 this is the one level while the cash covers its price.
+    /// </summary>
+    public BulkOrder Order()
+    {
+        if (IsFinished || PlayerAccount.Instance is not { } account)
+        {
+            return BulkOrder.None;
+        }
+        return BulkOrder.For(Amount?.Amount ?? BuyAmount.One, UpgradeValue, maxLvl, account.Cash, priceFrom ??= PriceFrom);
+    }
 
-    protected override void Update() => Build.Interactable = CanBuy();
+    protected override void Update()
+    {
+        BulkOrder order = Order();
+        Build.Interactable = order.Count > 0;
+        ShowOrder(order);
+    }
+
+    /// <summary>
+    /// At ×10 and MAX the price caption says what a press buys ("×7  12.40K"), or what the next level costs
+    /// while none is affordable; back at ×1 it is the panel's own price caption again.
+    /// </summary>
+    private void ShowOrder(BulkOrder order)
+    {
+        if (Amount is not { Amount: not BuyAmount.One } choice || IsFinished)
+        {
+            if (caption.Shown)
+            {
+                caption = default;
+                Cost.Value = IsFinished ? MaxCaption : PriceCaption();
+            }
+            return;
+        }
+        BulkOrder shown = order.Count > 0 ? order : new BulkOrder(1, GetCost());
+        caption = caption.For(shown, PriceDecimals, choice.Texts.Order);
+        if (caption.Text is { } text && Cost.Value != text)
+        {
+            Cost.Value = text;
+        }
+    }
 
     protected override void OnDestroy()
     {

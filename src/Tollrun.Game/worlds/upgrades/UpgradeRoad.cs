@@ -45,7 +45,9 @@ public class UpgradeRoad : UpgradePanel
     private SceneObject? nextLevels;
 
     /// <summary>The price of the next road level; asked only below the last one.</summary>
-    public override float GetCost() => UpgradePrice.Round(worlds!.ActualWorld.GetLevelPair(UpgradeValue + 1).Cost);
+    public override float GetCost() => PriceFrom(UpgradeValue);
+
+    public override float PriceFrom(int level) => UpgradePrice.Round(worlds!.ActualWorld.GetLevelPair(level + 1).Cost);
 
     /// <summary>A purchase's refresh: the new level comes through the swap.</summary>
     public override void SetLvl(int lvl) => SetLvl(lvl, false);

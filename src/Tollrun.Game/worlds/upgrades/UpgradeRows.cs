@@ -14,11 +14,11 @@ public static class UpgradeRows
 
     public const float CardOutline = 3f;
 
-    /// <summary>Row <paramref name="index"/> of a list that starts at the top of <paramref name="body"/>.</summary>
-    public static SceneObject Card(SceneObject body, string name, int index, float height, float gap, UpgradeScreensLook look)
+    /// <summary>Row <paramref name="index"/> of a list that starts <paramref name="top"/> below the top of <paramref name="body"/>.</summary>
+    public static SceneObject Card(SceneObject body, string name, int index, float height, float gap, UpgradeScreensLook look, float top = 0f)
     {
         SceneObject card = UiKit.Element(body, name);
-        UiKit.Place(card, AnchorSides.topStretch, new Vector2(0f, -index * (height + gap)), new Vector2(0f, height));
+        UiKit.Place(card, AnchorSides.topStretch, new Vector2(0f, -top - index * (height + gap)), new Vector2(0f, height));
         Image image = UiKit.Panel(card, look.Card, CardRadius, CardOutline);
         image.OutlineColor = look.CardOutline;
         return card;
@@ -52,8 +52,8 @@ public static class UpgradeRows
 
     /// <summary>
     /// The buy button at the card's right edge, centred in its height; the returned text is its price. A press
-    /// vibrates briefly while vibration is on. Once the price reads "MAX" the button takes the one look every
-    /// finished upgrade has (<see cref="MaxLook"/>).
+    /// vibrates briefly while vibration is on. The button looks the part: grey while the price is out of reach,
+    /// and once the price reads "MAX" the one look every finished upgrade has (<see cref="BuyButtonLook"/>).
     /// </summary>
     public static (Button Button, Text Price) PriceButton(SceneObject card, string name, Vector2 size, float right)
     {
@@ -62,14 +62,43 @@ public static class UpgradeRows
         rect.Pivot = new Vector2(1f, 0.5f);
         Text price = IconFace(button, "coin", size.Y);
         button.SceneObject.AddComponent<Button_Vibrate>();
-        MaxLook max = button.SceneObject.AddComponent<MaxLook>();
-        max.Button = button;
-        max.Caption = price;
-        max.Coin = button.Transform.FindDeep("IconHolder")!.SceneObject;
-        max.Shade = button.GetComponent<Image>()!;
-        max.Face = (Image)button.TargetGraphic!;
-        (max.MaxFace, max.MaxShade) = (UiKit.Theme.Palette.Ribbon, UiKit.Theme.Palette.TitleOutline);
+        BuyButtonLook look = button.SceneObject.AddComponent<BuyButtonLook>();
+        look.Button = button;
+        look.Caption = price;
+        look.Coin = button.Transform.FindDeep("IconHolder")!.SceneObject;
+        look.Shade = button.GetComponent<Image>()!;
+        look.Face = (Image)button.TargetGraphic!;
+        UiPalette palette = UiKit.Theme.Palette;
+        (look.MaxFace, look.MaxShade) = (palette.Ribbon, palette.TitleOutline);
+        (look.OffFace, look.OffShade) = (palette.Off, palette.OffShade);
         return (button, price);
+    }
+
+    /// <summary>
+    /// The ×1 / ×10 / MAX switch across the top of <paramref name="body"/>, <paramref name="height"/> tall; the
+    /// rows go below it.
+    /// </summary>
+    public static BuyAmountSwitch AmountSwitch(SceneObject body, BuyAmountChoice choice, float width, float height)
+    {
+        SceneObject holder = UiKit.Element(body, "BuyAmount");
+        UiKit.Place(holder, AnchorSides.top, Vector2.Zero, new Vector2(width, height)).Pivot = new Vector2(0.5f, 1f);
+        // Built inactive, so the switch wakes with its choice and buttons in place.
+        holder.SetActive(false);
+        BuyAmount[] amounts = [BuyAmount.One, BuyAmount.Ten, BuyAmount.Max];
+        string[] captions = [choice.Texts.One, choice.Texts.Ten, choice.Texts.Max];
+        float gap = 12f;
+        float buttonWidth = (width - gap * (amounts.Length - 1)) / amounts.Length;
+        var buttons = new Button[amounts.Length];
+        for (int i = 0; i < amounts.Length; i++)
+        {
+            buttons[i] = UiKit.PrimaryButton(holder, amounts[i].ToString(), captions[i]);
+            RectTransform rect = UiKit.Place(buttons[i].SceneObject, AnchorSides.left, new Vector2(i * (buttonWidth + gap), 0f), new Vector2(buttonWidth, height));
+            rect.Pivot = new Vector2(0f, 0.5f);
+        }
+        BuyAmountSwitch amountSwitch = holder.AddComponent<BuyAmountSwitch>();
+        (amountSwitch.Choice, amountSwitch.Amounts, amountSwitch.Buttons) = (choice, amounts, buttons);
+        holder.SetActive(true);
+        return amountSwitch;
     }
 
     /// <summary>Puts an icon before the button's label and returns the label.</summary>

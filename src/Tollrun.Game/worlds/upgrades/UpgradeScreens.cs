@@ -13,4 +13,5 @@ public sealed record UpgradeScreens(
     UpgradeRoad Road,
     Button UpgradesButton,
     Button BuildingsButton,
-    Button WorldsButton);
+    Button WorldsButton,
+    BuyAmountChoice BuyAmount);

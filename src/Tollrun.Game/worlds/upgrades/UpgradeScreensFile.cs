@@ -4,7 +4,7 @@ namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// content/upgrade-screens.json: the texts, icons and looks of the upgrade window, the world selection, the
-/// building windows, their toolbar buttons and the level-up button. A file that leaves out a panel or a sweep direction stops the
+/// building windows, their ×1 / ×10 / MAX switch, their toolbar buttons and the level-up button. A file that leaves out a panel or a sweep direction stops the
 /// start naming what is missing, rather than showing a window with a hole in it.
 /// </summary>
 public sealed record UpgradeScreensFile(
@@ -14,7 +14,8 @@ public sealed record UpgradeScreensFile(
     WorldSelectionTexts Worlds,
     BuildingWindowTexts Buildings,
     RoadSweepDesign RoadSweep,
-    UpgradeScreensLook Look)
+    UpgradeScreensLook Look,
+    BuyAmountTexts BuyAmount)
 {
     public const string FileName = "upgrade-screens.json";
 

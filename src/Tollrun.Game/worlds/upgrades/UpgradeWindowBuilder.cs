@@ -6,8 +6,8 @@ namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// The upgrade window: a card per upgrade, top to bottom in the design data's order, each with its icon, name,
-/// a line on what it does, its level and the buy button with the price. The window stands below the cash
-/// display, so the player sees what they have while they spend it. The road panel goes on the road host,
+/// a line on what it does, its level and the buy button with the price, under the ×1 / ×10 / MAX switch.
+/// The window stands below the cash display, so the player sees what they have while they spend it. The road panel goes on the road host,
 /// which stays active, and drives the road card's captions and button from there.
 /// </summary>
 public static class UpgradeWindowBuilder
@@ -18,9 +18,15 @@ public static class UpgradeWindowBuilder
 
     private const float BottomMargin = 24f;
 
-    private const float RowHeight = 104f;
+    private const float RowHeight = 98f;
 
-    private const float RowGap = 10f;
+    private const float RowGap = 6f;
+
+    private const float SwitchHeight = 64f;
+
+    private const float SwitchWidth = 420f;
+
+    private const float SwitchGap = 10f;
 
     private const float BadgeSize = 78f;
 
@@ -28,18 +34,20 @@ public static class UpgradeWindowBuilder
 
     private static readonly Vector2 ButtonSize = new(200f, 84f);
 
-    public static UpgradeWindow Build(SceneObject canvas, UpgradeScreensDesign design, Anim_Upgrades indicator, SceneObject roadHost)
+    public static UpgradeWindow Build(SceneObject canvas, UpgradeScreensDesign design, Anim_Upgrades indicator, SceneObject roadHost, BuyAmountChoice amount)
     {
         UpgradeWindowTexts texts = design.Screens.Upgrades;
         WindowParts parts = UiKit.Window(canvas, WindowName, texts.Title, Size);
         RectTransform panel = UiKit.Place(parts.Panel, AnchorSides.bottom, new Vector2(0f, BottomMargin + Size.Y / 2f), Size);
         panel.Pivot = new Vector2(0.5f);
+        UpgradeRows.AmountSwitch(parts.Body, amount, SwitchWidth, SwitchHeight);
         var panels = new Dictionary<UpgradeKind, UpgradePanel>();
         for (int i = 0; i < texts.Panels.Count; i++)
         {
             UpgradePanelTexts panelTexts = texts.Panels[i];
-            SceneObject card = UpgradeRows.Card(parts.Body, panelTexts.Kind.ToString(), i, RowHeight, RowGap, design.Screens.Look);
+            SceneObject card = UpgradeRows.Card(parts.Body, panelTexts.Kind.ToString(), i, RowHeight, RowGap, design.Screens.Look, SwitchHeight + SwitchGap);
             UpgradePanel component = AddPanel(panelTexts.Kind, panelTexts.Kind == UpgradeKind.Road ? roadHost : card, design.Limits, indicator);
+            component.Amount = amount;
             FillCard(card, panelTexts, component, design.Screens.Look);
             panels[panelTexts.Kind] = component;
         }

@@ -2,6 +2,7 @@ using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.UI;
@@ -9,9 +10,10 @@ namespace Tarvosk.Tollrun.UI;
 /// <summary>
 /// Puts the upgrade screens into the main scene, after the interface frame, the worlds and the account: the
 /// affordable-upgrade indicator, the level-up button, the upgrade window with the road panel's host, the world selection, each
-/// world's building window (which a tap on one of its buildings opens), and their toolbar buttons. The
-/// upgrade window is switched on and off once at the end, so the watched panels are set up and on the
-/// indicator's list before the player first opens it, whatever the main scene's start does with it later.
+/// world's building window (which a tap on one of its buildings opens), and their toolbar buttons; all the
+/// windows share the player's ×1 / ×10 / MAX choice. The upgrade window is switched on and off once at the
+/// end, so the watched panels are set up and on the indicator's list before the player first opens it,
+/// whatever the main scene's start does with it later.
 /// </summary>
 public static class UpgradesSceneBuilder
 {
@@ -30,18 +32,19 @@ public static class UpgradesSceneBuilder
         Anim_Upgrades indicator = IndicatorBuilder.Build(hud, design.Screens.Look, () => Open(upgradesWindow));
         LevelUpHider levelUp = LevelUpButtonBuilder.Build(hud, design.Screens.LevelUp);
         (SceneObject roadHost, IReadOnlyDictionary<string, ParticleSystem> sweeps) = RoadSweepBuilder.Build(design.Screens.RoadSweep);
-        UpgradeWindow upgrades = UpgradeWindowBuilder.Build(canvas, design, indicator, roadHost);
+        var amount = new BuyAmountChoice(design.Screens.BuyAmount, PreferencesTable.OfSave());
+        UpgradeWindow upgrades = UpgradeWindowBuilder.Build(canvas, design, indicator, roadHost, amount);
         upgradesWindow = upgrades.Parts.Root;
         UpgradeRoad road = WireRoad(upgrades, sweeps);
         roadHost.SetActive(true);
 
         WindowParts worlds = WorldSelectionBuilder.Build(canvas, design, registry);
-        Dictionary<World, WindowParts> buildings = BuildBuildingWindows(canvas, design, registry);
+        Dictionary<World, WindowParts> buildings = BuildBuildingWindows(canvas, design, registry, amount);
         (Button upgradesButton, Button buildingsButton, Button worldsButton) = AddToolbarButtons(design.Screens.Toolbar, upgradesWindow, worlds.Root);
 
         upgradesWindow.SetActive(true);
         upgradesWindow.SetActive(false);
-        return new UpgradeScreens(upgrades, worlds, buildings, indicator, levelUp, road, upgradesButton, buildingsButton, worldsButton);
+        return new UpgradeScreens(upgrades, worlds, buildings, indicator, levelUp, road, upgradesButton, buildingsButton, worldsButton, amount);
     }
 
     private static UpgradeRoad WireRoad(UpgradeWindow upgrades, IReadOnlyDictionary<string, ParticleSystem> sweeps)
@@ -57,12 +60,12 @@ public static class UpgradesSceneBuilder
         return road;
     }
 
-    private static Dictionary<World, WindowParts> BuildBuildingWindows(SceneObject canvas, UpgradeScreensDesign design, WorldManagement registry)
+    private static Dictionary<World, WindowParts> BuildBuildingWindows(SceneObject canvas, UpgradeScreensDesign design, WorldManagement registry, BuyAmountChoice amount)
     {
         var windows = new Dictionary<World, WindowParts>();
         foreach (World world in registry.GetWorlds())
         {
-            WindowParts window = BuildingWindowBuilder.Build(canvas, design, design.Card(world.GetWorldName()));
+            WindowParts window = BuildingWindowBuilder.Build(canvas, design, design.Card(world.GetWorldName()), amount);
             world.PopupBuilding = window.Root;
             windows[world] = window;
         }
