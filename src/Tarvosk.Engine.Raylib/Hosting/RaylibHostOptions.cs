@@ -9,7 +9,7 @@ public sealed record RaylibHostOptions
     /// <summary>Where the window's size and place are kept between runs; null keeps nothing.</summary>
     public string? PlacementFile { get; init; }
 
-    public string Title { get; init; } = "Tollrun";
+    public string Title { get; init; } = Application.ProductName;
 
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public long? FrameLimit { get; init; }

@@ -6,13 +6,13 @@ using RL = Raylib_cs.Raylib;
 namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: a directional light plus ambient, the object's colour, and
-/// named material floats (such as "_Enabled", the gold look). Needs an open window.
+/// The one shader every mesh is drawn with: a directional light plus ambient, the object's colour, named
+/// material floats, and the registered <see cref="SurfaceFinish"/>. Needs an open window.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    /// <summary>The material float that turns a surface to gold; merged meshes carry it per vertex.</summary>
-    public const string GoldFloat = "_Enabled";
+    /// <summary>The float that says how much of the finish the next draws show; merged meshes carry it per vertex.</summary>
+    public const string FinishAmount = "finishAmount";
 
     private const string ResourcePrefix = "Tarvosk.Engine.Raylib.Shaders.";
 
@@ -24,6 +24,7 @@ public sealed class LitShader : IDisposable
     private Vector3 _ambientColour;
     private Vector3 _viewPosition;
     private bool _mirroredWinding;
+    private SurfaceFinish? _finish;
     private bool _disposed;
 
     public LitShader()
@@ -39,6 +40,7 @@ public sealed class LitShader : IDisposable
         LightColour = new Vector3(0.8f, 0.8f, 0.78f);
         AmbientColour = new Vector3(0.42f, 0.44f, 0.5f);
         ViewPosition = Vector3.Zero;
+        ApplyFinish(null);
     }
 
     /// <summary>Direction the light travels in, world space; need not be normalised.</summary>
@@ -83,6 +85,15 @@ public sealed class LitShader : IDisposable
 
     internal Raylib_cs.Material Material => _material;
 
+    /// <summary>The finish the draws that follow blend towards; without one, surfaces keep their own colour.</summary>
+    public void UseFinish(SurfaceFinish? finish)
+    {
+        if (!ReferenceEquals(finish, _finish))
+        {
+            ApplyFinish(finish);
+        }
+    }
+
     /// <summary>
     /// Sets a material float for the draws that follow. Returns false, and does nothing, when the shader
     /// has no uniform of that name: materials may carry properties this shader does not use.
@@ -125,6 +136,20 @@ public sealed class LitShader : IDisposable
             RL.UnloadMaterial(_material);
         }
     }
+
+    private void ApplyFinish(SurfaceFinish? finish)
+    {
+        _finish = finish;
+        SetVector("finishTint", finish?.Tint ?? Vector3.Zero);
+        SetConstant("finishKeptShading", finish?.KeptShading ?? 0f);
+        SetVector("glintColor", finish?.GlintColour ?? Vector3.Zero);
+        SetConstant("glintSharpness", finish?.GlintSharpness ?? 1f);
+        SetConstant("glintStrength", finish?.GlintStrength ?? 0f);
+        SetConstant("rimStrength", finish?.RimStrength ?? 0f);
+    }
+
+    private void SetConstant(string uniform, float value) =>
+        RL.SetShaderValue(_material.Shader, LocationOf(uniform), value, ShaderUniformDataType.Float);
 
     private Vector3 SetVector(string uniform, Vector3 value)
     {

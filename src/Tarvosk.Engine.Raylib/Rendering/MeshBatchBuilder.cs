@@ -4,7 +4,7 @@ namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
 /// Gathers many placed primitives into one indexed vertex list with their colours baked in, so they go to the
-/// GPU as one mesh and one draw. Each vertex carries its colour, and its texture coordinate's U the gold
+/// GPU as one mesh and one draw. Each vertex carries its colour, and its texture coordinate's U the finish
 /// amount (the lit shader draws untextured). Indices are 16-bit, as raylib draws them, so a list holds at
 /// most <see cref="MaxVertices"/> vertices. Keeps its arrays between frames; <see cref="Clear"/> starts over.
 /// </summary>
@@ -53,7 +53,7 @@ internal sealed class MeshBatchBuilder
     /// shapes still light right; a mirroring matrix has its triangles turned back to face out. A matrix that
     /// flattens the shape to nothing adds nothing. Check <see cref="HasRoomFor"/> first.
     /// </summary>
-    public void Add(PrimitiveShape shape, Matrix4x4 placement, Vector4 colour, float gold)
+    public void Add(PrimitiveShape shape, Matrix4x4 placement, Vector4 colour, float finish)
     {
         if (!HasRoomFor(shape))
         {
@@ -64,12 +64,12 @@ internal sealed class MeshBatchBuilder
             return;
         }
         EnsureRoom(VertexCount + shape.VertexCount, IndexCount + shape.Indices.Length);
-        AddVertices(shape, placement, Matrix4x4.Transpose(inverse), ColourConversion.ToColor(colour), gold);
+        AddVertices(shape, placement, Matrix4x4.Transpose(inverse), ColourConversion.ToColor(colour), finish);
         AddTriangles(shape, mirrored: placement.GetDeterminant() < 0f);
         VertexCount += shape.VertexCount;
     }
 
-    private void AddVertices(PrimitiveShape shape, Matrix4x4 placement, Matrix4x4 normalMatrix, Raylib_cs.Color rgba, float gold)
+    private void AddVertices(PrimitiveShape shape, Matrix4x4 placement, Matrix4x4 normalMatrix, Raylib_cs.Color rgba, float finish)
     {
         ReadOnlySpan<Vector3> positions = shape.Positions;
         ReadOnlySpan<Vector3> normals = shape.Normals;
@@ -83,7 +83,7 @@ internal sealed class MeshBatchBuilder
             _colours[v * 4 + 1] = rgba.G;
             _colours[v * 4 + 2] = rgba.B;
             _colours[v * 4 + 3] = rgba.A;
-            _texcoords[v * 2] = gold;
+            _texcoords[v * 2] = finish;
             _texcoords[v * 2 + 1] = 0f;
             _min = Vector3.Min(_min, position);
             _max = Vector3.Max(_max, position);

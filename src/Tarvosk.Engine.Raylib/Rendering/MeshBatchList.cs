@@ -21,7 +21,7 @@ internal sealed class MeshBatchList
         Count = 0;
     }
 
-    public void Add(PrimitiveShape shape, Matrix4x4 placement, Vector4 colour, float gold)
+    public void Add(PrimitiveShape shape, Matrix4x4 placement, Vector4 colour, float finish)
     {
         if (Count == 0 || !_lists[Count - 1].HasRoomFor(shape))
         {
@@ -31,6 +31,6 @@ internal sealed class MeshBatchList
             }
             Count++;
         }
-        _lists[Count - 1].Add(shape, placement, colour, gold);
+        _lists[Count - 1].Add(shape, placement, colour, finish);
     }
 }

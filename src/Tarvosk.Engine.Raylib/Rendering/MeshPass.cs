@@ -71,7 +71,7 @@ internal sealed class MeshPass : IDisposable
             if (colour.W >= OpaqueAlpha)
             {
                 MeshBatchList target = PrimitiveShapes.IsTwoSided(renderer.Mesh) ? _twoSided : _closed;
-                target.Add(PrimitiveShapes.Of(renderer.Mesh), world, colour, renderer.SharedMaterial?.GetFloat(LitShader.GoldFloat) ?? 0f);
+                target.Add(PrimitiveShapes.Of(renderer.Mesh), world, colour, SurfaceFinish.AmountOn(renderer.SharedMaterial));
             }
             else
             {
@@ -107,6 +107,7 @@ internal sealed class MeshPass : IDisposable
                 _shader.SetFloat(name, value);
             }
         }
+        _shader.SetFloat(LitShader.FinishAmount, SurfaceFinish.AmountOn(renderer.SharedMaterial));
         _shader.SetAlbedo(renderer.Color);
         FaceCulling.For(PrimitiveShapes.IsTwoSided(renderer.Mesh), mirroredAgain: world.GetDeterminant() < 0f);
         counter.Add(SingleOf(renderer.Mesh).Draw(_shader.Material, GlView.ToGl(world)));

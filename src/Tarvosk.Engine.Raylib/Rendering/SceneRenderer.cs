@@ -62,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(Camera camera)
     {
+        _shader.UseFinish(SurfaceFinish.Registered);
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
         {
             SkyBackground.Draw(camera.BackgroundColor, Screen.Width, Screen.Height);

@@ -10,8 +10,6 @@ internal static class StaticMerge
 {
     public const float PatchSize = 24f;
 
-    private const string GoldFloat = LitShader.GoldFloat;
-
     public static Dictionary<StaticChunkKey, MeshBatchList> Build(StaticBatch batch)
     {
         var merged = new Dictionary<StaticChunkKey, MeshBatchList>();
@@ -32,7 +30,7 @@ internal static class StaticMerge
                 vertices = new MeshBatchList();
                 merged[key] = vertices;
             }
-            vertices.Add(PrimitiveShapes.Of(member.Mesh), placement, member.Color, member.SharedMaterial?.GetFloat(GoldFloat) ?? 0f);
+            vertices.Add(PrimitiveShapes.Of(member.Mesh), placement, member.Color, SurfaceFinish.AmountOn(member.SharedMaterial));
         }
         return merged;
     }

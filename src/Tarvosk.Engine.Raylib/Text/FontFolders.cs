@@ -23,7 +23,7 @@ internal static class FontFolders
     private static string WindowsFonts(UserFolders folders) => folders.WindowsFonts.Length > 0 ? folders.WindowsFonts : @"C:\Windows\Fonts";
 
     /// <summary>Every file the faces may be, face by face, then folder by folder.</summary>
-    public static IEnumerable<string> SearchOrder(IEnumerable<FontFace> faces, UserFolders folders)
+    public static IEnumerable<string> SearchOrder(IEnumerable<FontSource> faces, UserFolders folders)
     {
         IReadOnlyList<string> searched = Of(folders);
         return from face in faces

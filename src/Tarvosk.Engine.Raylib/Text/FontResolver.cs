@@ -36,7 +36,7 @@ public static class FontResolver
     /// <summary>The usable font files for a resource name, best first, each once.</summary>
     internal static IEnumerable<string> CandidatePaths(string resourceName, UserFolders folders)
     {
-        var faces = new List<FontFace>();
+        var faces = new List<FontSource>();
         if (FontFaces.ForResource(resourceName) is { } asked)
         {
             faces.Add(asked);
@@ -50,9 +50,9 @@ public static class FontResolver
 
     // Lazy, so a found font spares the later fontconfig queries. When fontconfig itself fails, the
     // fallback's file is still tried in its usual folder.
-    private static IEnumerable<string?> AskFontConfig(IEnumerable<FontFace> faces)
+    private static IEnumerable<string?> AskFontConfig(IEnumerable<FontSource> faces)
     {
-        foreach (FontFace face in faces)
+        foreach (FontSource face in faces)
         {
             yield return FontConfig.Match(face.Family);
         }

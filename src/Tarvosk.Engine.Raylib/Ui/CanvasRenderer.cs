@@ -16,7 +16,7 @@ internal sealed class CanvasRenderer
 
     public CanvasRenderer(FontLibrary fonts)
     {
-        _images = new ImagePainter(new IconPainter(fonts.Painter(Text.DefaultFont)));
+        _images = new ImagePainter(new IconPainter(fonts));
         _texts = new TextPainter(fonts);
     }
 

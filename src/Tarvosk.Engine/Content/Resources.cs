@@ -1,8 +1,8 @@
 namespace Tarvosk.Engine;
 
 /// <summary>
-/// Assets by the names the game uses ("Prefabs/Message", "SpeedTrail", "RobotoSlab-Regular", ...):
-/// templates, fonts, sprites, animator controllers and sounds, registered at start by the content loader.
+/// Assets by the names the game uses ("Prefabs/Message", "SpeedTrail", ...): templates, font sources,
+/// sprites, animator controllers and sounds, registered at start by the game.
 /// </summary>
 public static class Resources
 {

@@ -4,7 +4,7 @@ namespace Tarvosk.Engine;
 
 /// <summary>
 /// A copy of a list to walk while the walk may change the list (a component's <c>Awake</c> adding a component
-/// or moving a child). The copy is borrowed from a pool, so waking a freshly spawned vehicle of twenty objects
+/// or moving a child). The copy is borrowed from a pool, so waking a freshly spawned model of twenty objects
 /// does not leave forty small arrays behind for the collector.
 /// </summary>
 internal readonly ref struct ListSnapshot<T> where T : class

@@ -54,13 +54,16 @@ public sealed class Runtime
     internal Scene SceneForNewObjects => _building.Count > 0 ? _building.Peek() : ActiveScene;
 
 
-    /// <summary>Throws the runtime away with everything in it and resets time, clock and resources.</summary>
+    /// <summary>Throws the runtime away with everything in it and resets time, clock, resources and the looks the game registered.</summary>
     public static void Reset()
     {
         _current = null;
         Time.Reset();
         DeviceClock.Reset();
         Resources.Reset();
+        Icons.Reset();
+        SurfaceFinish.Reset();
+        Text.DefaultFont = Text.DesktopFont;
         Application.Reset();
         Input.Reset();
         Screen.Reset();

@@ -16,7 +16,7 @@ public class Transform
 
     // The world placement, worked out from the parent's on first read after a change. A dirty transform
     // always has a dirty subtree, so marking stops at the first transform that is already dirty; and while no
-    // child has been read since they were all marked, a move marks none of them again (a vehicle's dozen parts
+    // child has been read since they were all marked, a move marks none of them again (a moving model's dozen parts
     // are not read headless, and are not worth a walk every frame).
     private bool _worldDirty = true;
     private bool _childrenDirty = true;

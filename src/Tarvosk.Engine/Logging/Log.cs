@@ -2,7 +2,7 @@ namespace Tarvosk.Engine;
 
 /// <summary>
 /// The game's log: every line goes to standard error and, once a directory is set, to
-/// <c>tollrun.log</c> in it. Listeners see each line too, which is how tests read what was logged.
+/// <see cref="FileName"/> in it. Listeners see each line too, which is how tests read what was logged.
 /// <para>The log never stops the game: a file that cannot be opened or written is given up with one notice
 /// on standard error, and the lines go on to standard error alone; a standard error that cannot be written
 /// (a closed terminal) is given up the same way.</para>
@@ -52,10 +52,13 @@ public static class Log
         }
     }
 
+    /// <summary>The log file's name: the product's, in lower case.</summary>
+    public static string FileName => Application.ProductName.ToLowerInvariant() + ".log";
+
     /// <summary>Opens (appends to) the log file in the given directory; if it cannot be written, logging goes on without it.</summary>
-    public static void OpenFile(string directory, string fileName = "tollrun.log")
+    public static void OpenFile(string directory)
     {
-        string path = Path.Combine(directory, fileName);
+        string path = Path.Combine(directory, FileName);
         lock (Gate)
         {
             CloseFileLocked();

@@ -4,13 +4,13 @@ namespace Tarvosk.Engine;
 
 /// <summary>
 /// How a mesh looks: a colour (RGBA 0..1) and named float properties the backend's shader reads
-/// ("_Enabled" turns on the gold look). A property never set reads as 0.
+/// (the registered <see cref="SurfaceFinish"/> reads its own). A property never set reads as 0.
 /// </summary>
 public sealed class Material
 {
     private static readonly Dictionary<string, float> NoFloats = [];
 
-    // Made on the first property set: most materials (every tinted copy of a vehicle part) never get one.
+    // Made on the first property set: most materials (every tinted copy of a model part) never get one.
     private Dictionary<string, float>? _floats;
 
     public Material(string name = "Default")

@@ -5,7 +5,7 @@ namespace Tarvosk.Engine;
 /// <summary>
 /// Draws a primitive mesh with a material at its object's world transform. The shared material may be used
 /// by many renderers; the first read of <see cref="Material"/> gives this renderer its own copy, so tinting
-/// one vehicle leaves the others alone.
+/// one object leaves the others alone.
 /// </summary>
 public sealed class MeshRenderer : Component
 {

@@ -12,7 +12,7 @@ public sealed class Sprite(string name, SpriteKind kind = SpriteKind.Rect)
 
     public SpriteKind Kind { get; init; } = kind;
 
-    /// <summary>The symbol of an <see cref="SpriteKind.Icon"/> sprite; the list of names is the game's.</summary>
+    /// <summary>The symbol of an <see cref="SpriteKind.Icon"/> sprite: a name registered in <see cref="Icons"/>.</summary>
     public string? Icon { get; init; }
 
     /// <summary>Multiplies the colour of every image showing the sprite.</summary>

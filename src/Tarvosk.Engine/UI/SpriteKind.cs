@@ -6,6 +6,6 @@ public enum SpriteKind
     Rect,
     RoundedRect,
     Circle,
-    /// <summary>A symbol named by <see cref="Sprite.Icon"/> ("coin", "star", "arrow", "lock", "car", ...).</summary>
+    /// <summary>A symbol named by <see cref="Sprite.Icon"/>, drawn as registered in <see cref="Icons"/>.</summary>
     Icon,
 }

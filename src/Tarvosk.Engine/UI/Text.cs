@@ -9,11 +9,15 @@ namespace Tarvosk.Engine;
 /// </summary>
 public class Text : Graphic
 {
-    public const string DefaultFont = "RobotoSlab-Regular";
+    /// <summary>The font name no <see cref="FontSource"/> is registered under: the desktop's own interface font.</summary>
+    public const string DesktopFont = "Desktop";
 
     private string _value = "";
     private (string Value, string Font, int FontSize, bool BestFit, int MinSize, int MaxSize, HorizontalWrapMode Wrap, Vector2 Box, ITextMeasurer Measurer)? _laidOutFor;
     private TextLayout? _layout;
+
+    /// <summary>The font new labels draw in, by resource name; the game names its own at start.</summary>
+    public static string DefaultFont { get; set; } = DesktopFont;
 
     /// <summary>Measures text for every label; the backend replaces it with one that knows its font.</summary>
     public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();

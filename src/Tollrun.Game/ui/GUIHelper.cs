@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// Error messages on the "ErrorCanvas" and the layout operations the interface code builds with. Everything
@@ -44,7 +45,7 @@ public static class GUIHelper
         get
         {
             SetUp();
-            return Text.DefaultFont;
+            return GameFont.Name;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.App.Showcase;
 
@@ -15,15 +16,16 @@ public static class ShowcaseScene
     public const string SceneName = "Showcase";
     public const string ButtonName = "ClickButton";
 
-    private static readonly string[] Icons = ["coin", "star", "cash", "car", "lock", "clock", "gear", "up", "arrow", "check", "close"];
+    private static readonly string[] IconNames = ["coin", "star", "cash", "car", "lock", "clock", "gear", "up", "arrow", "check", "close"];
 
     private static readonly Vector4 PanelColour = new(0.06f, 0.08f, 0.14f, 0.82f);
     private static readonly Vector4 OutlineColour = new(0f, 0f, 0f, 0.85f);
     private static readonly Vector4 Caption = new(0.74f, 0.8f, 0.9f, 1f);
 
-    /// <summary>Registers the scene and loads it.</summary>
+    /// <summary>Registers the scene and loads it, in the game's own look.</summary>
     public static void Load()
     {
+        GameArt.Register();
         SceneManager.Register(SceneName, Build);
         SceneManager.LoadScene(SceneName);
     }
@@ -66,7 +68,7 @@ public static class ShowcaseScene
         Shape("Cone", PrimitiveMesh.Cone, new Vector3(0f, 0.7f, 2.3f), new Vector3(1.1f, 1.4f, 1.1f), new Vector4(0.98f, 0.82f, 0.24f, 1f));
         SceneObject sphere = Shape("Sphere", PrimitiveMesh.Sphere, new Vector3(1.4f, 0.6f, -0.6f), new Vector3(1.2f), new Vector4(0.8f, 0.8f, 0.8f, 1f));
         // The gold look the game gives its rewards.
-        sphere.GetComponent<MeshRenderer>()!.Material.SetFloat("_Enabled", 1f);
+        sphere.GetComponent<MeshRenderer>()!.Material.SetFloat(GoldFinish.Property, 1f);
         SceneObject torus = Shape("Torus", PrimitiveMesh.Torus, new Vector3(2.7f, 0.55f, 1.6f), new Vector3(1.6f), new Vector4(0.9f, 0.4f, 0.7f, 1f));
         torus.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
         torus.AddComponent<SpinMotion>().Speed = -30f;
@@ -175,12 +177,12 @@ public static class ShowcaseScene
     private static void BuildIconRow(SceneObject panel)
     {
         const float spacing = 60f;
-        float first = -spacing * (Icons.Length - 1) / 2f;
-        for (int i = 0; i < Icons.Length; i++)
+        float first = -spacing * (IconNames.Length - 1) / 2f;
+        for (int i = 0; i < IconNames.Length; i++)
         {
-            SceneObject icon = Element(panel, "Icon_" + Icons[i], new Vector2(0.5f, 0.5f), new Vector2(first + i * spacing, -6f), new Vector2(52f, 52f));
+            SceneObject icon = Element(panel, "Icon_" + IconNames[i], new Vector2(0.5f, 0.5f), new Vector2(first + i * spacing, -6f), new Vector2(52f, 52f));
             Image image = icon.AddComponent<Image>();
-            image.Sprite = new Sprite(Icons[i], SpriteKind.Icon) { Icon = Icons[i] };
+            image.Sprite = new Sprite(IconNames[i], SpriteKind.Icon) { Icon = IconNames[i] };
             image.PreserveAspect = true;
             image.RaycastTarget = false;
         }

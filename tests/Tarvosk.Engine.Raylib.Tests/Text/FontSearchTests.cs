@@ -4,29 +4,44 @@ using Tarvosk.Engine.Raylib;
 namespace Tarvosk.Engine.Raylib.Tests.Text;
 
 /// <summary>
-/// Where Windows and macOS look for the interface's font, with no fontconfig to ask: the family the game
-/// wants in every font folder first, then the system's own interface family, so that an installed Roboto Slab
-/// always wins over a stand-in.
+/// Where Windows and macOS look for the interface's font, with no fontconfig to ask: the family registered
+/// under the name asked for in every font folder first, then the system's own interface family, so that an
+/// installed font always wins over a stand-in.
 /// </summary>
+[Collection("Singletons")]
 public sealed class FontSearchTests : IDisposable
 {
+    private const string Name = "Merriweather-Regular";
+
+    private static readonly FontSource Source = new("Merriweather", ["Merriweather-Regular.ttf", "Merriweather-Regular.otf", "Merriweather-VariableFont_wght.ttf", "Merriweather[wght].ttf"]);
+
     private readonly string home = Directory.CreateTempSubdirectory("tollrun-home-").FullName;
 
-    public void Dispose() => Directory.Delete(home, recursive: true);
+    public FontSearchTests()
+    {
+        Runtime.Reset();
+        Resources.Register(Name, Source);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        Directory.Delete(home, recursive: true);
+    }
 
     public static TheoryData<DesktopSystem, string[]> SearchOrders => new()
     {
         {
             DesktopSystem.Windows,
             [
-                @"C:\Windows\Fonts\RobotoSlab-Regular.ttf",
-                @"C:\Windows\Fonts\RobotoSlab-Regular.otf",
-                @"C:\Windows\Fonts\RobotoSlab-VariableFont_wght.ttf",
-                @"C:\Windows\Fonts\RobotoSlab[wght].ttf",
-                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\RobotoSlab-Regular.ttf",
-                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\RobotoSlab-Regular.otf",
-                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\RobotoSlab-VariableFont_wght.ttf",
-                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\RobotoSlab[wght].ttf",
+                @"C:\Windows\Fonts\Merriweather-Regular.ttf",
+                @"C:\Windows\Fonts\Merriweather-Regular.otf",
+                @"C:\Windows\Fonts\Merriweather-VariableFont_wght.ttf",
+                @"C:\Windows\Fonts\Merriweather[wght].ttf",
+                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\Merriweather-Regular.ttf",
+                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\Merriweather-Regular.otf",
+                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\Merriweather-VariableFont_wght.ttf",
+                @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\Merriweather[wght].ttf",
                 @"C:\Windows\Fonts\segoeui.ttf",
                 @"C:\Users\ada\AppData\Local\Microsoft\Windows\Fonts\segoeui.ttf",
                 @"C:\Windows\Fonts\arial.ttf",
@@ -38,22 +53,22 @@ public sealed class FontSearchTests : IDisposable
         {
             DesktopSystem.MacOS,
             [
-                "/Users/ada/Library/Fonts/RobotoSlab-Regular.ttf",
-                "/Users/ada/Library/Fonts/RobotoSlab-Regular.otf",
-                "/Users/ada/Library/Fonts/RobotoSlab-VariableFont_wght.ttf",
-                "/Users/ada/Library/Fonts/RobotoSlab[wght].ttf",
-                "/Library/Fonts/RobotoSlab-Regular.ttf",
-                "/Library/Fonts/RobotoSlab-Regular.otf",
-                "/Library/Fonts/RobotoSlab-VariableFont_wght.ttf",
-                "/Library/Fonts/RobotoSlab[wght].ttf",
-                "/System/Library/Fonts/RobotoSlab-Regular.ttf",
-                "/System/Library/Fonts/RobotoSlab-Regular.otf",
-                "/System/Library/Fonts/RobotoSlab-VariableFont_wght.ttf",
-                "/System/Library/Fonts/RobotoSlab[wght].ttf",
-                "/System/Library/Fonts/Supplemental/RobotoSlab-Regular.ttf",
-                "/System/Library/Fonts/Supplemental/RobotoSlab-Regular.otf",
-                "/System/Library/Fonts/Supplemental/RobotoSlab-VariableFont_wght.ttf",
-                "/System/Library/Fonts/Supplemental/RobotoSlab[wght].ttf",
+                "/Users/ada/Library/Fonts/Merriweather-Regular.ttf",
+                "/Users/ada/Library/Fonts/Merriweather-Regular.otf",
+                "/Users/ada/Library/Fonts/Merriweather-VariableFont_wght.ttf",
+                "/Users/ada/Library/Fonts/Merriweather[wght].ttf",
+                "/Library/Fonts/Merriweather-Regular.ttf",
+                "/Library/Fonts/Merriweather-Regular.otf",
+                "/Library/Fonts/Merriweather-VariableFont_wght.ttf",
+                "/Library/Fonts/Merriweather[wght].ttf",
+                "/System/Library/Fonts/Merriweather-Regular.ttf",
+                "/System/Library/Fonts/Merriweather-Regular.otf",
+                "/System/Library/Fonts/Merriweather-VariableFont_wght.ttf",
+                "/System/Library/Fonts/Merriweather[wght].ttf",
+                "/System/Library/Fonts/Supplemental/Merriweather-Regular.ttf",
+                "/System/Library/Fonts/Supplemental/Merriweather-Regular.otf",
+                "/System/Library/Fonts/Supplemental/Merriweather-VariableFont_wght.ttf",
+                "/System/Library/Fonts/Supplemental/Merriweather[wght].ttf",
                 "/Users/ada/Library/Fonts/SFNS.ttf",
                 "/Users/ada/Library/Fonts/SFNSText.ttf",
                 "/Library/Fonts/SFNS.ttf",
@@ -81,7 +96,7 @@ public sealed class FontSearchTests : IDisposable
         UserFolders folders = system == DesktopSystem.Windows
             ? new(system, @"C:\Users\ada", @"C:\Users\ada\AppData\Local", @"C:\Windows\Fonts")
             : new(system, "/Users/ada", "", "");
-        var faces = new[] { FontFaces.ForResource("RobotoSlab-Regular")! }.Concat(FontFaces.Fallbacks(system));
+        var faces = new[] { FontFaces.ForResource(Name)! }.Concat(FontFaces.Fallbacks(system));
 
         Assert.Equal(expected, FontFolders.SearchOrder(faces, folders));
     }
@@ -91,18 +106,33 @@ public sealed class FontSearchTests : IDisposable
     [InlineData(new string[0], null)]
     [InlineData(new[] { "Arial.ttf" }, "Arial.ttf")]
     [InlineData(new[] { "Arial.ttf", "SFNS.ttf" }, "SFNS.ttf")]
-    [InlineData(new[] { "Arial.ttf", "RobotoSlab-Regular.otf" }, "RobotoSlab-Regular.otf")]
-    [InlineData(new[] { "RobotoSlab-Regular.ttc", "Geneva.ttf" }, "Geneva.ttf")]
+    [InlineData(new[] { "Arial.ttf", "Merriweather-Regular.otf" }, "Merriweather-Regular.otf")]
+    [InlineData(new[] { "Merriweather-Regular.ttc", "Geneva.ttf" }, "Geneva.ttf")]
     public void The_first_usable_file_in_that_order_is_taken(string[] installed, string? taken)
     {
+        string fonts = Install(installed);
+
+        // The machine's own /Library and /System folders are empty here: the tests run on Linux.
+        Assert.Equal(taken is null ? null : Path.Combine(fonts, taken), FirstCandidate(Name));
+    }
+
+    [Fact]
+    public void A_name_with_no_registered_source_draws_in_the_systems_font_whatever_is_installed()
+    {
+        string fonts = Install(["Merriweather-Regular.ttf", "Geneva.ttf"]);
+
+        Assert.Equal(Path.Combine(fonts, "Geneva.ttf"), FirstCandidate("Merriweather"));
+    }
+
+    private string Install(string[] files)
+    {
         string fonts = Directory.CreateDirectory(Path.Combine(home, "Library", "Fonts")).FullName;
-        foreach (string file in installed)
+        foreach (string file in files)
         {
             File.WriteAllText(Path.Combine(fonts, file), "");
         }
-        var folders = new UserFolders(DesktopSystem.MacOS, home, "", "");
-
-        // The machine's own /Library and /System folders are empty here: the tests run on Linux.
-        Assert.Equal(taken is null ? null : Path.Combine(fonts, taken), FontResolver.CandidatePaths("RobotoSlab-Regular", folders).FirstOrDefault());
+        return fonts;
     }
+
+    private string? FirstCandidate(string name) => FontResolver.CandidatePaths(name, new UserFolders(DesktopSystem.MacOS, home, "", "")).FirstOrDefault();
 }

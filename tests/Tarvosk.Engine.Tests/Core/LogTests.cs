@@ -40,7 +40,7 @@ public sealed class LogTests : IDisposable
         Assert.Contains("World not found", heard[2].Item2);
         Assert.Equal(2, Log.ErrorCount);
 
-        string[] lines = File.ReadAllLines(Path.Combine(_directory, "tollrun.log"));
+        string[] lines = File.ReadAllLines(Path.Combine(_directory, Log.FileName));
         Assert.Equal(3, lines.Length);
         Assert.Matches(@"INFO .*save done$", lines[0]);
         Assert.Matches(@"ERROR .*Wrong level$", lines[1]);
@@ -58,7 +58,7 @@ public sealed class LogTests : IDisposable
         Log.Info("second run");
         Log.CloseFile();
 
-        string[] lines = File.ReadAllLines(Path.Combine(_directory, "tollrun.log"));
+        string[] lines = File.ReadAllLines(Path.Combine(_directory, Log.FileName));
         Assert.Equal(2, lines.Length);
         Assert.EndsWith("first run", lines[0]);
         Assert.EndsWith("second run", lines[1]);
@@ -69,7 +69,7 @@ public sealed class LogTests : IDisposable
     [InlineData(true)]
     public void AFileThatCannotBeWrittenIsGivenUpWithOneNoticeAndLoggingGoesOn(bool failsMidRun)
     {
-        string path = Path.Combine(_directory, "tollrun.log");
+        string path = Path.Combine(_directory, Log.FileName);
         Directory.CreateDirectory(_directory);
         if (failsMidRun)
         {
@@ -119,7 +119,7 @@ public sealed class LogTests : IDisposable
             Console.SetError(previous);
         }
 
-        string[] lines = File.ReadAllLines(Path.Combine(_directory, "tollrun.log"));
+        string[] lines = File.ReadAllLines(Path.Combine(_directory, Log.FileName));
         Assert.Equal(3, lines.Length);
         Assert.EndsWith("first", lines[0]);
         Assert.Contains("Standard error cannot be written", lines[1]);

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Tarvosk.Engine.Raylib;
+using Tarvosk.Engine;
 using Tarvosk.Tollrun.App.Reporting;
+using Tarvosk.Tollrun.UI;
 using Tollrun.Tests.EndToEnd;
 
 namespace Tollrun.Tests.Releases;
@@ -33,7 +34,7 @@ public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
     public void A_windowed_run_draws_in_a_font_installed_for_the_account_and_saves_its_screenshot()
     {
         string fonts = Directory.CreateDirectory(Path.Combine(wine.Account, "AppData", "Local", "Microsoft", "Windows", "Fonts")).FullName;
-        string robotoSlab = FontResolver.ResolvePath("RobotoSlab-Regular") is { } found && Path.GetFileName(found).StartsWith("RobotoSlab", StringComparison.Ordinal) ? found : throw new InvalidOperationException("Roboto Slab is not installed here (fonts-roboto-slab)");
+        string robotoSlab = InstalledFile(GameFont.Source) ?? throw new InvalidOperationException("Roboto Slab is not installed here (fonts-roboto-slab)");
         File.Copy(robotoSlab, Path.Combine(fonts, Path.GetFileName(robotoSlab)));
         string dataDirectory = Directory.CreateDirectory(Path.Combine(wine.Root, "windowed")).FullName;
         string screenshot = Path.Combine(dataDirectory, "shot.png");
@@ -117,6 +118,20 @@ public sealed class WineRunTests(WineGame wine) : IClassFixture<WineGame>
             Assert.True(clock.Elapsed < TimeSpan.FromMinutes(1), "the game did not start within a minute");
             Thread.Sleep(100);
         }
+    }
+
+    /// <summary>Where this machine keeps the font, as fontconfig answers for its family; null when its answer is a stand-in.</summary>
+    private static string? InstalledFile(FontSource font)
+    {
+        var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string argument in new[] { "-f", "%{file}", font.Family })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using Process match = Process.Start(start)!;
+        string file = match.StandardOutput.ReadToEnd().Trim();
+        match.WaitForExit();
+        return font.Files.Contains(Path.GetFileName(file)) ? file : null;
     }
 
     private RunReport PlayHeadless(params string[] arguments)

@@ -4,7 +4,7 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragColor;
-in float fragGold;
+in float fragFinish;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -18,13 +18,16 @@ uniform vec3 viewPosition;
 // look at the viewer then wind the other way round.
 uniform float mirroredWinding;
 
-// Material float: 1 turns the surface into polished gold (rewards, gold turbo).
-uniform float _Enabled;
+// The registered finish, and how much of it the material asks for (0 to 1).
+uniform float finishAmount;
+uniform vec3 finishTint;
+uniform float finishKeptShading;
+uniform vec3 glintColor;
+uniform float glintSharpness;
+uniform float glintStrength;
+uniform float rimStrength;
 
 out vec4 finalColor;
-
-const vec3 goldTint = vec3(1.0, 0.76, 0.28);
-const vec3 glintColor = vec3(1.0, 0.93, 0.72);
 
 void main()
 {
@@ -32,10 +35,10 @@ void main()
     vec4 tint = colDiffuse * fragColor;
     vec3 albedo = texel.rgb * tint.rgb;
 
-    // Gold keeps a little of the base shading so shapes stay readable.
-    float gold = clamp(_Enabled + fragGold, 0.0, 1.0);
+    // The finish keeps a little of the base shading so shapes stay readable.
+    float finish = clamp(finishAmount + fragFinish, 0.0, 1.0);
     float luminance = dot(albedo, vec3(0.299, 0.587, 0.114));
-    albedo = mix(albedo, goldTint * (0.55 + 0.45 * luminance), gold);
+    albedo = mix(albedo, finishTint * (1.0 - finishKeptShading + finishKeptShading * luminance), finish);
 
     // Thin shapes (planes) are seen from both sides; light the side we look at.
     vec3 normal = normalize(fragNormal);
@@ -47,11 +50,11 @@ void main()
     float diffuse = max(dot(normal, toLight), 0.0);
 
     vec3 halfway = normalize(toLight + toView);
-    float glint = pow(max(dot(normal, halfway), 0.0), 48.0) * 1.4 * gold;
-    float rim = pow(1.0 - max(dot(normal, toView), 0.0), 3.0) * 0.35 * gold;
+    float glint = pow(max(dot(normal, halfway), 0.0), glintSharpness) * glintStrength * finish;
+    float rim = pow(1.0 - max(dot(normal, toView), 0.0), 3.0) * rimStrength * finish;
 
     vec3 colour = albedo * (ambientColor + lightColor * diffuse)
         + glintColor * lightColor * glint
-        + goldTint * rim;
+        + finishTint * rim;
     finalColor = vec4(colour, texel.a * tint.a);
 }

@@ -13,15 +13,15 @@ out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
-out float fragGold;
+out float fragFinish;
 
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-    // Merged meshes are untextured: each vertex brings its colour, and its U the gold amount.
+    // Merged meshes are untextured: each vertex brings its colour, and its U how much of the finish it shows.
     fragTexCoord = vec2(0.5);
     fragColor = vertexColor;
-    fragGold = vertexTexCoord.x;
+    fragFinish = vertexTexCoord.x;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -4,6 +4,7 @@ using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content.Models;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Road.Building;
+using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.Road.Vehicles;
@@ -40,7 +41,7 @@ public class Vehicle : Component, IClickable
     public const string TextParticleName = "TextParticle";
 
     /// <summary>The material float that switches the gold look on (1) and off (0).</summary>
-    public const string GoldProperty = "_Enabled";
+    public const string GoldProperty = GoldFinish.Property;
 
     private const float SpeedScale = 25f;
 
