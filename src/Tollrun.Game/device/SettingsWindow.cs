@@ -8,7 +8,7 @@ namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
 /// The settings window on the toolbar's gear: the sound and music buttons, the vibration, reminder and
-/// smooth edges boxes, the master volume, the game's links and the version line. It also hides the way into the developer
+/// smooth edges boxes, the master volume, the way to the statistics, the game's links and the version line. It also hides the way into the developer
 /// window: Sound twice, Music twice (each pair leaves its switch as it was), then the version line.
 /// </summary>
 public static class SettingsWindow
@@ -37,6 +37,8 @@ public static class SettingsWindow
 
     public const string PrivacyName = "PrivacyPolicy";
 
+    public const string StatisticsName = "Statistics";
+
     public const string TextOn = "ON";
 
     public const string TextOff = "OFF";
@@ -57,24 +59,25 @@ public static class SettingsWindow
 
     private const float VersionHeight = 56f;
 
-    private static readonly Vector2 Size = new(640f, 892f + RowHeight + 16f);
+    private static readonly Vector2 Size = new(640f, 892f + 2f * (RowHeight + 16f));
 
     private static readonly Vector4 Track = new(0.8f, 0.81f, 0.86f, 1f);
 
-    /// <summary>The window, the developer window it leads to, and the gear on the toolbar that opens it.</summary>
+    /// <summary>The window, the statistics and developer windows it leads to, and the gear on the toolbar that opens it.</summary>
     public static SceneObject Build(string contentDirectory)
     {
         SceneObject canvas = InterfaceSceneBuilder.MainCanvas ?? throw new InvalidOperationException($"No {InterfaceSceneBuilder.MainCanvasName} in the scene");
         Toolbar toolbar = Toolbar.Instance ?? throw new InvalidOperationException("No toolbar in the scene");
         SceneObject developer = DeveloperWindow.Create(canvas, GameContent.Read<DeveloperToolsFile>(contentDirectory, DeveloperToolsFile.FileName));
-        SceneObject window = Create(canvas, developer);
+        SceneObject statistics = Statistics.StatisticsWindow.Create(canvas);
+        SceneObject window = Create(canvas, developer, statistics);
         Button gear = toolbar.AddButton(ToolbarButtonName, "gear", "Settings", () => UIManager.Instance?.GoToScreen(window));
         ButtonClickSound.AddTo(gear.SceneObject);
         return window;
     }
 
     /// <summary>The window, closed until the screen stack opens it.</summary>
-    public static SceneObject Create(SceneObject canvas, SceneObject developerWindow)
+    public static SceneObject Create(SceneObject canvas, SceneObject developerWindow, SceneObject statisticsWindow)
     {
         WindowParts parts = UiKit.Window(canvas, WindowName, "Settings", Size);
         float top = 0f;
@@ -84,6 +87,7 @@ public static class SettingsWindow
         ToggleBox(Row(parts.Body, "Reminders", ControlWidth, ref top), RemindersName, "notifications_enabled");
         SmoothEdgesBox(Row(parts.Body, "Smooth edges", ControlWidth, ref top));
         VolumeSlider(Row(parts.Body, "Volume", SliderWidth, ref top));
+        StatisticsRow(parts.Body, statisticsWindow, ref top);
         LinkRow(parts.Body, ref top);
         VersionLine(parts.Body);
         SecretPopup secret = parts.Root.AddComponent<SecretPopup>();
@@ -204,6 +208,16 @@ public static class SettingsWindow
         slider.FillRect = UiKit.Rect(fill);
         slider.HandleRect = UiKit.Rect(knob);
         root.AddComponent<VolumeChange>();
+    }
+
+    /// <summary>One button across the window that opens the statistics over the settings; closing them comes back here.</summary>
+    private static void StatisticsRow(SceneObject body, SceneObject statisticsWindow, ref float top)
+    {
+        SceneObject row = UiKit.Element(body, StatisticsName + "Row");
+        UiKit.Place(row, AnchorSides.topStretch, new Vector2(0f, -top), new Vector2(0f, RowHeight));
+        top += RowHeight + UiKit.Theme.Metrics.Gap;
+        Button button = UiKit.SecondaryButton(row, StatisticsName, "Statistics", () => UIManager.Instance?.GoToScreen(statisticsWindow));
+        UiKit.Fill(button.SceneObject);
     }
 
     /// <summary>The game's links side by side across the window: its website, its store page to rate it, and the privacy policy.</summary>
