@@ -2,7 +2,9 @@
 # Soak: hours of autoplay on one data directory, some runs pulled with SIGKILL at a random moment.
 # After every run the save must carry on where the last one left off (cash a number and never below
 # zero, level and total earned never lower, the kill costing at most one autosave interval of play),
-# the log must hold no unexpected error line, and a run that lasts its hour must keep its memory flat.
+# the log must hold no unexpected error line, and a run that lasts its hour must keep its memory flat
+# once past its first half minute of wall time. Where the runs take less than two and a half minutes of
+# wall time, too little to judge memory, one more run plays long enough, and its memory is judged.
 #
 # Usage: scripts/soak.sh [--runs N] [--kills K] [--seconds S] [--seed N] [--sample-every S] [--work DIR]
 #   --runs 8          runs, one after the other, on one data directory
@@ -118,14 +120,14 @@ running() {
     [[ -n $state && $state != Z && $state != X ]]
 }
 
-# Runs the game once, sampling its memory, and kills it after $2 microseconds of wall time when given.
-# Sets run_status, run_wall_us, run_launch_us and run_killed_us.
+# Runs the game once for $2 seconds of game time, sampling its memory, and kills it after $3 microseconds
+# of wall time when given. Sets run_status, run_wall_us, run_launch_us and run_killed_us.
 run_game() {
-    local run=$1 kill_after_us=${2-} pid elapsed nap rss
+    local run=$1 game_seconds=$2 kill_after_us=${3-} pid elapsed nap rss
     : >"$work/run-$run.rss"
     run_launch_us=$(now_us)
     run_killed_us=""
-    LANG=C.UTF-8 LC_ALL=C.UTF-8 dotnet "$work/bin/Tollrun.dll" --headless --autoplay --seconds "$seconds" \
+    LANG=C.UTF-8 LC_ALL=C.UTF-8 dotnet "$work/bin/Tollrun.dll" --headless --autoplay --seconds "$game_seconds" \
         --seed "$(game_seed "$run")" --data-dir "$data" --report "$work/run-$run.csv" >"$work/run-$run.out" 2>"$work/run-$run.err" &
     pid=$!
     while running "$pid"; do
@@ -182,6 +184,23 @@ if ((kills > 0)); then
     echo "Killing${plan_text%,} of the first run's wall time"
 fi
 
+# Judges run $1 of $2 seconds of game time, whose kill moment was $3 (empty when it was not to be killed);
+# further arguments go to the judge.
+check_run() {
+    local run=$1 game_seconds=$2 kill_after_us=$3 check
+    check=(python3 "$checker" check --run "$run" --seconds "$game_seconds" --data "$data" --scratch "$work/inspect"
+        --log "$data/tollrun.log" --log-offset "$offset" --stdout "$work/run-$run.out" --stderr "$work/run-$run.err"
+        --minutes "$work/run-$run.csv" --rss "$work/run-$run.rss" --save-out "$work/save-$run.json"
+        --previous "$work/save-$((run - 1)).json" --summary "$summary" --exit-status "$run_status"
+        --launch "$(seconds_of "$run_launch_us")" --wall "$(seconds_of "$run_wall_us")" "${known_args[@]}" "${@:4}")
+    if [[ -n $run_killed_us ]]; then
+        check+=(--killed-at "$(seconds_of "$run_killed_us")")
+    elif [[ -n $kill_after_us ]]; then
+        echo "  (the run ended before its kill moment)"
+    fi
+    "${check[@]}" || failed=1
+}
+
 summary="$work/summary.txt"
 : >"$summary"
 failed=0
@@ -195,22 +214,24 @@ for ((run = 1; run <= runs; run++)); do
         echo "Run $run/$runs (game seed $(game_seed "$run")): $seconds s of game time"
     fi
     offset=$(log_size)
-    run_game "$run" "$kill_after_us"
+    run_game "$run" "$seconds" "$kill_after_us"
     if ((run == 1)); then
         first_wall_us=$run_wall_us
     fi
-    check=(python3 "$checker" check --run "$run" --seconds "$seconds" --data "$data" --scratch "$work/inspect"
-        --log "$data/tollrun.log" --log-offset "$offset" --stdout "$work/run-$run.out" --stderr "$work/run-$run.err"
-        --minutes "$work/run-$run.csv" --rss "$work/run-$run.rss" --save-out "$work/save-$run.json"
-        --previous "$work/save-$((run - 1)).json" --summary "$summary" --exit-status "$run_status"
-        --launch "$(seconds_of "$run_launch_us")" --wall "$(seconds_of "$run_wall_us")" "${known_args[@]}")
-    if [[ -n $run_killed_us ]]; then
-        check+=(--killed-at "$(seconds_of "$run_killed_us")")
-    elif [[ -n $kill_after_us ]]; then
-        echo "  (the run ended before its kill moment)"
-    fi
-    "${check[@]}" || failed=1
+    check_run "$run" "$seconds" "$kill_after_us"
 done
+
+# A run's memory is judged only after its warm-up; where the runs are too quick for that, one more run
+# plays long enough, and its memory must be judged.
+memory_seconds=$(python3 "$checker" memory-seconds --seconds "$seconds" --first-wall "$(seconds_of "$first_wall_us")")
+if ((memory_seconds > 0)); then
+    run=$((runs + 1))
+    echo "Run $run (game seed $(game_seed "$run")): $memory_seconds s of game time, long enough to judge the memory" \
+        "(the first run took $(seconds_of "$first_wall_us") s of wall time)"
+    offset=$(log_size)
+    run_game "$run" "$memory_seconds"
+    check_run "$run" "$memory_seconds" "" --judge-memory
+fi
 
 echo
 echo "Soak summary (seed $seed, $(($(($(now_us) - soak_start)) / 60000000)) min of wall time, files in $work):"

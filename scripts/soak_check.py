@@ -274,22 +274,39 @@ def check_kill(save, minutes_reached, launch, killed_at, failures, clock=None):
 
 
 def memory_change(path):
-    """Average memory in the last quarter of the run against the second quarter (the first is warm-up)."""
+    """
+    Average memory in the last quarter of the run's settled stretch (after MEMORY_WARMUP seconds of wall
+    time) against its first quarter; three Nones when the run was too short to have MEMORY_SETTLED seconds
+    of it. The samples are microseconds of wall time since the launch and kilobytes.
+    """
     samples = []
     with open(path, encoding="utf-8") as file:
         for line in file:
             at, kilobytes = line.split()
-            samples.append((int(at), int(kilobytes)))
-    if not samples:
+            samples.append((int(at) / 1e6, int(kilobytes)))
+    settled = [(at, kb) for at, kb in samples if at >= MEMORY_WARMUP]
+    if not settled or settled[-1][0] - MEMORY_WARMUP < MEMORY_SETTLED:
         return None, None, None
-    end = samples[-1][0]
-    second = [kb for at, kb in samples if end / 4 <= at < end / 2]
-    last = [kb for at, kb in samples if at >= 3 * end / 4]
-    if len(second) < 3 or len(last) < 3:
+    end = settled[-1][0]
+    quarter = (end - MEMORY_WARMUP) / 4
+    first = [kb for at, kb in settled if at < MEMORY_WARMUP + quarter]
+    last = [kb for at, kb in settled if at >= end - quarter]
+    if len(first) < 3 or len(last) < 3:
         return None, None, None
-    second_mean = sum(second) / len(second)
+    first_mean = sum(first) / len(first)
     last_mean = sum(last) / len(last)
-    return second_mean / 1024, last_mean / 1024, last_mean / second_mean - 1
+    return first_mean / 1024, last_mean / 1024, last_mean / first_mean - 1
+
+
+def memory_seconds(args):
+    """
+    The game time of a run long enough to judge the memory, at the pace of a first run of args.seconds that
+    took args.first_wall seconds of wall time; 0 when such runs are long enough already.
+    """
+    if args.first_wall >= MEMORY_RUN_WALL:
+        print(0)
+    else:
+        print(math.ceil(args.seconds * MEMORY_RUN_WALL / max(args.first_wall, 1.0)))
 
 
 def check(args):
@@ -338,13 +355,16 @@ def check(args):
 
     memory = "-"
     if not killed:
-        second_mb, last_mb, change = memory_change(args.rss)
-        if change is None:
-            failures.append("too few memory samples to judge the memory")
-        else:
-            memory = f"{second_mb:.0f}->{last_mb:.0f} MB {change * 100:+.1f}%"
+        first_mb, last_mb, change = memory_change(args.rss)
+        if change is not None:
+            memory = f"{first_mb:.0f}->{last_mb:.0f} MB {change * 100:+.1f}%"
             if abs(change) > MEMORY_TOLERANCE:
-                failures.append(f"memory moved {change * 100:+.1f}% from the second quarter to the last")
+                failures.append(f"memory moved {change * 100:+.1f}% from the first quarter of the settled run to the last")
+        elif args.judge_memory:
+            failures.append(f"the run took {args.wall:.0f} s of wall time, too short to judge the memory "
+                            f"({MEMORY_WARMUP:.0f} s of warm-up and {MEMORY_SETTLED:.0f} s after it)")
+        else:
+            memory = f"not judged ({args.wall:.0f}s)"
 
     how = f"killed at {args.killed_at - args.launch:.0f}s" if killed else "ran to the end"
     if killed and lost is not None:
@@ -381,9 +401,16 @@ def main():
     check_command.add_argument("--exit-status", type=int, required=True)
     check_command.add_argument("--log-offset", type=int, required=True)
     check_command.add_argument("--known", action="append", default=[])
+    check_command.add_argument("--judge-memory", action="store_true")
+    memory_command = commands.add_parser("memory-seconds")
+    memory_command.add_argument("--seconds", type=float, required=True)
+    memory_command.add_argument("--first-wall", type=float, required=True)
     args = parser.parse_args()
     if args.command == "plan":
         plan(args)
+        return 0
+    if args.command == "memory-seconds":
+        memory_seconds(args)
         return 0
     return check(args)
 
@@ -396,6 +423,14 @@ LOST_SLACK = 10.0
 # The save's time is in whole seconds and the game reads the clock a moment after the launch.
 CLOCK_SLACK = 3.0
 MEMORY_TOLERANCE = 0.10
+# The game's memory climbs for its first half minute of wall time whatever it plays (the runtime compiles
+# its code again, optimised, and the collector sizes its heap), then stays flat: on an 8-hour run 108 MB at
+# 5 s, 133 MB at 30 s and 122-127 MB from 60 s to the end at 135 s; a run that picks up a finished save
+# climbs as much. Only what comes after the climb is judged, and only where a minute of it is there.
+MEMORY_WARMUP = 30.0
+MEMORY_SETTLED = 60.0
+# The wall time a run must take for its memory to be judged, with room for a pace that varies from run to run.
+MEMORY_RUN_WALL = MEMORY_WARMUP + MEMORY_SETTLED + 60.0
 # Faults of one kind listed before the rest are only counted.
 MOST_LISTED = 5
 

@@ -153,17 +153,41 @@ class KillTests(unittest.TestCase):
 
 
 class MemoryTests(unittest.TestCase):
-    def test_the_last_quarter_is_set_against_the_second(self):
+    def memory(self, samples):
         with tempfile.TemporaryDirectory() as folder:
             path = os.path.join(folder, "run.rss")
             with open(path, "w", encoding="utf-8") as file:
-                for at in range(0, 100):
-                    file.write(f"{at} {100 * 1024 if at < 75 else 120 * 1024}\n")
-            second, last, change = judge.memory_change(path)
-        self.assertAlmostEqual(second, 100.0)
-        self.assertAlmostEqual(last, 120.0)
-        self.assertAlmostEqual(change, 0.2)
+                for seconds, megabytes in samples:
+                    file.write(f"{round(seconds * 1e6)} {round(megabytes * 1024)}\n")
+            return judge.memory_change(path)
 
+    def test_the_warm_up_is_left_out_and_the_settled_stretch_is_judged_end_against_start(self):
+        # A climb of 30 % in the first half minute, then flat at 100 MB and 120 MB in the last quarter.
+        samples = [(at, 70 + at) for at in range(0, 30)]
+        samples += [(at, 120 if at >= 98 else 100) for at in range(30, 121)]
+        first, last, change = self.memory(samples)
+        self.assertAlmostEqual(first, 100.0, places=2)
+        self.assertAlmostEqual(last, 120.0, places=2)
+        self.assertAlmostEqual(change, 0.2, places=4)
 
-if __name__ == "__main__":
-    unittest.main()
+    def test_a_run_too_short_for_a_settled_minute_is_not_judged(self):
+        # The climb of a short run on a fast machine: 108 MB to 125 MB in 16 s, which is no leak.
+        for wall in (16, 89):
+            with self.subTest(wall=wall):
+                samples = [(at / 2, 108 + at / 2) for at in range(0, 2 * wall)]
+                self.assertEqual(self.memory(samples), (None, None, None))
+
+    def test_a_memory_run_is_asked_for_only_when_the_first_run_was_too_short(self):
+        import contextlib
+        import io
+        class Args:
+            seconds = 3600.0
+        printed = {}
+        for wall in (14.0, judge.MEMORY_RUN_WALL):
+            Args.first_wall = wall
+            buffer = io.StringIO()
+            with contextlib.redirect_stdout(buffer):
+                judge.memory_seconds(Args)
+            printed[wall] = int(buffer.getvalue())
+        self.assertEqual(printed[judge.MEMORY_RUN_WALL], 0)
+        self.assertGreaterEqual(printed[14.0] * 14.0 / 3600.0, judge.MEMORY_RUN_WALL)

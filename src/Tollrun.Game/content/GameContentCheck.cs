@@ -136,6 +136,11 @@ internal sealed class GameContentCheck(GameContent content)
         {
             Fault($"{where}: price curves need a positive growth and base");
         }
+        if (prices.Added?.Values.Any(curve => !IsPositive(curve.Growth) || !IsPositive(curve.Base)) == true)
+        {
+            Fault($"{where}: price curves of added upgrades need a positive growth and base");
+        }
+        CheckAddedUpgradeNames(where, "prices", prices.Added?.Keys);
         if (prices.Buildings.Count < content.Upgrades.Buildings || prices.Buildings.Any(price => !IsPrice(price)))
         {
             Fault($"{where}: buildings prices need a finite price for each of the {content.Upgrades.Buildings} levels");
@@ -146,8 +151,22 @@ internal sealed class GameContentCheck(GameContent content)
         }
     }
 
+    /// <summary>A name that is no added upgrade's save column is a typo the panel would meet only when it reads its price.</summary>
+    private void CheckAddedUpgradeNames(string where, string part, IEnumerable<string>? names)
+    {
+        foreach (string name in (names ?? []).Where(name => !UpgradeTable.Rows.Any(row => !row.InWorldsTable && row.SaveColumn == name)))
+        {
+            Fault($"{where}: {part} of {name}, which is no added upgrade");
+        }
+    }
+
     private void CheckEffects(string where, WorldEffects effects)
     {
+        if (effects.Added?.Values.Any(effect => !float.IsFinite(effect)) == true)
+        {
+            Fault($"{where}: effects of added upgrades must be finite");
+        }
+        CheckAddedUpgradeNames(where, "effects", effects.Added?.Keys);
         if (!IsPositive(effects.Income) || !IsPositive(effects.Traffic) || !IsPositive(effects.Speed))
         {
             Fault($"{where}: income, traffic and speed effects must be positive");

@@ -70,6 +70,12 @@ public class World : Component
 
     public SceneObject? PopupBuilding;
 
+    /// <summary>Price curves of the upgrades added beside the eight, by save column: x = growth, y = base price.</summary>
+    public Dictionary<string, Vector2> AddedPrices = new(StringComparer.Ordinal);
+
+    /// <summary>What one level of an upgrade added beside the eight does, by save column.</summary>
+    public Dictionary<string, float> AddedEffects = new(StringComparer.Ordinal);
+
     public int Upgrade_Buildings;
 
     public int Upgrade_Cars;
@@ -126,6 +132,12 @@ public class World : Component
     public int GetAddedLevel(string column) => addedLevels.GetValueOrDefault(column);
 
     public void SetAddedLevel(string column, int lvl) => addedLevels[column] = lvl;
+
+    public Vector2 GetAddedPrice(string column) =>
+        AddedPrices.TryGetValue(column, out Vector2 curve) ? curve : throw new InvalidOperationException($"World {GetWorldName()} has no price curve for the {column} upgrade");
+
+    public float GetAddedEffect(string column) =>
+        AddedEffects.TryGetValue(column, out float effect) ? effect : throw new InvalidOperationException($"World {GetWorldName()} has no effect for the {column} upgrade");
 
     public int GetLevelsCount() => _Levels.Length;
 

@@ -42,6 +42,8 @@ public static class WorldsSceneBuilder
         world.IncomeValue = definition.Effects.Income;
         world.TrafficValue = definition.Effects.Traffic;
         world.SpeedValue = definition.Effects.Speed;
+        world.AddedPrices = (definition.Prices.Added ?? []).ToDictionary(pair => pair.Key, pair => Curve(pair.Value), StringComparer.Ordinal);
+        world.AddedEffects = new Dictionary<string, float>(definition.Effects.Added ?? [], StringComparer.Ordinal);
         world.Cars = definition.Cars.Select(car => new Vector2(car.Cash, car.Unlock)).ToArray();
         world.CostParams_Buildings = definition.Buildings
             .OrderBy(building => building.Type)

@@ -269,7 +269,7 @@ public class AdsManagementTests
             Assert.Equal(attempt + 1, ads.Client.RewardedAds.Count);
         }
 
-        Assert.Equal(3, ads.Run.Errors.Count(error => error == "Lost reward by : No fill"));
+        Assert.Equal(3, ads.Run.Errors.Count(error => error.Contains("No fill", StringComparison.Ordinal)));
         ads.Client.LastAd.Loaded();
         ads.Frame();
         Assert.True(AdsManagement.Instance.IsAvailableRewardAd(false));

@@ -54,10 +54,11 @@ public class GameContentTests : IDisposable
         { "roads/greenvale_1.json", "roads[1].signs[2].booth=", "a GATE sign needs its booth" },
         { "roads/greenvale_2.json", "roads[0].signs[1].at=", "every sign needs its kind and its place" },
         { "upgrades.json", "signs=6", "signs goes from 0 to 5" },
+        { "worlds.json", "worlds[0].prices.added={\"boths\":{\"growth\":1.5,\"base\":100}}", "prices of boths, which is no added upgrade" },
         { "worlds.json", "worlds[0].ground=", "worlds.json" },
     };
 
-    /// <summary>A damage is "path=value" (set; an empty value removes the property) or "path-" (drop the last array item).</summary>
+    /// <summary>A damage is "path=value" (set a number, a text or a JSON object; an empty value removes the property) or "path-" (drop the last array item).</summary>
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_damaged_file_is_refused_naming_the_fault(string file, string damage, string fault)
@@ -84,6 +85,10 @@ public class GameContentTests : IDisposable
         else if (parts[1].Length == 0)
         {
             parent.AsObject().Remove(key);
+        }
+        else if (parts[1].StartsWith('{'))
+        {
+            parent[key] = JsonNode.Parse(parts[1]);
         }
         else
         {

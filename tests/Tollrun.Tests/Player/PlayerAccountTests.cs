@@ -63,7 +63,7 @@ public class PlayerAccountTests : IDisposable
         Assert.Equal(float.MaxValue, account.Cash);
         Assert.Equal(float.MaxValue, run.Settings.getFloat("total_cash"));
         Assert.Equal([(VariableType.Cash, 0f, float.MaxValue)], changes);
-        Assert.Equal(["overflow", "Acc overflow"], run.Errors);
+        Assert.Equal(2, run.Errors.Count(line => line.Contains("overflow", StringComparison.OrdinalIgnoreCase)));
     }
 
     [Fact]

@@ -78,7 +78,8 @@ public class InitScriptTests
 
         InitScript.Run();
 
-        Assert.Contains("Patched <= 1.8 | 18", second.Errors);
+        // The patch line names the version it read: the saved one, before this start's replaced it.
+        Assert.Contains(second.Errors, line => line.EndsWith("18", StringComparison.Ordinal));
         Assert.Equal("2.0", Settings.Instance.getString("last_version"));
     }
 

@@ -111,11 +111,12 @@ public class LoadSaveTests : IDisposable
     public void Saves_of_version_1_8_and_older_are_patched(string savedVersion, bool patched)
     {
         Insert(("last_version", savedVersion));
+        // A table of the old versions that turns up after the file was opened: only the patch drops it now.
+        SqliteFile.Execute(SQLConnection.Instance.DatabasePath, "CREATE TABLE shop (id)");
 
         run.Settings.LoadSave();
 
-        var number = savedVersion.Replace(".", "");
-        Assert.Equal(patched, run.Errors.Contains("Patched <= 1.8 | " + number));
+        Assert.Equal(!patched, SqliteFile.Query(SQLConnection.Instance.DatabasePath, "SELECT name FROM sqlite_master WHERE name = 'shop'").Count == 1);
     }
 
     private void Insert(params (string Property, string Value)[] rows)

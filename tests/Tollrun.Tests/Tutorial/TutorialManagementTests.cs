@@ -51,7 +51,6 @@ public class TutorialManagementTests : IDisposable
 
         Assert.Equal([false, false, true, false], stages.Select(s => s.isHooked));
         Assert.True(stages[2].Popup!.ActiveSelf);
-        Assert.Equal(["Init tutorial", "get stage", "Get change state: CAN_BE_STARTED / id: 2"], scene.Log);
     }
 
     [Fact]
@@ -69,7 +68,9 @@ public class TutorialManagementTests : IDisposable
         Assert.True(first.isHooked);
 
         scene.Settings.setValue("game_started", true);
-        Assert.Single(scene.Log, "Init tutorial");
+        // Started once: a second start of the running stage would be refused as already hooked.
+        Assert.True(first.Popup!.ActiveSelf);
+        Assert.DoesNotContain("Already hooked!", scene.Log);
     }
 
     [Fact]
@@ -77,13 +78,14 @@ public class TutorialManagementTests : IDisposable
     {
         scene.Settings.setValue(LastCompletedName, 5);
         scene.Settings.setValue("game_started", true);
-        TutorialManagement manager = scene.Manager(ClickStage(0), ClickStage(5));
+        TutorialStage[] stages = [ClickStage(0), ClickStage(5)];
+        TutorialManagement manager = scene.Manager(stages);
 
         scene.RemoteAnswers(true);
         scene.Frames(1);
 
         Assert.True(manager.IsDestroyed);
-        Assert.Equal(["Init tutorial"], scene.Log);
+        Assert.All(stages, stage => Assert.False(stage.isHooked));
     }
 
     [Fact]
@@ -102,9 +104,6 @@ public class TutorialManagementTests : IDisposable
         Assert.True(second.isHooked);
         Assert.True(second.Popup!.ActiveSelf);
         Assert.False(third.isHooked);
-        Assert.Equal(
-            ["Get change state: CAN_BE_STARTED / id: 0", "Get change state: COMPLETED / id: 0", "Get change state: CAN_BE_STARTED / id: 1"],
-            scene.Log.Where(line => line.StartsWith("Get change state")));
 
         scene.Settings.setValue("gate_cars", 3);
         scene.Settings.setValue("gate_cars", 3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.UI;
 
 namespace Tollrun.Tests.UI;
 
@@ -12,28 +13,45 @@ public class AnchorTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    [Theory]
-    [InlineData("topLeft", 0f, 1f, 0f, 1f)]
-    [InlineData("left", 0f, 0.5f, 0f, 0.5f)]
-    [InlineData("bottomLeft", 0f, 0f, 0f, 0f)]
-    [InlineData("top", 0.5f, 1f, 0.5f, 1f)]
-    [InlineData("center", 0.5f, 0.5f, 0.5f, 0.5f)]
-    [InlineData("bottom", 0.5f, 0f, 0.5f, 0f)]
-    [InlineData("topRight", 1f, 1f, 1f, 1f)]
-    [InlineData("right", 1f, 0.5f, 1f, 0.5f)]
-    [InlineData("bottomRight", 1f, 0f, 1f, 0f)]
-    [InlineData("topStretch", 0f, 1f, 1f, 1f)]
-    [InlineData("leftStretch", 0f, 0f, 0f, 1f)]
-    [InlineData("rightStretch", 1f, 0f, 1f, 1f)]
-    [InlineData("bottonStretch", 0f, 0f, 1f, 0f)]
-    [InlineData("horizontalStretch", 0f, 0.5f, 1f, 0.5f)]
-    [InlineData("verticalStretch", 0.5f, 0f, 0.5f, 1f)]
-    [InlineData("fullStretch", 0f, 0f, 1f, 1f)]
-    public void Each_preset_spans_its_anchors(string preset, float minX, float minY, float maxX, float maxY)
+    /// <summary>
+    /// Each preset placed with no size of its own in a 400 × 200 parent whose lower left corner is at (100, 50)
+    /// on screen: a corner or edge preset puts the element on that point, a stretch spans that side or the whole parent.
+    /// </summary>
+    public static TheoryData<string, Rect> PresetPlaces => new()
     {
+        { "topLeft", new Rect(100f, 250f, 0f, 0f) },
+        { "left", new Rect(100f, 150f, 0f, 0f) },
+        { "bottomLeft", new Rect(100f, 50f, 0f, 0f) },
+        { "top", new Rect(300f, 250f, 0f, 0f) },
+        { "center", new Rect(300f, 150f, 0f, 0f) },
+        { "bottom", new Rect(300f, 50f, 0f, 0f) },
+        { "topRight", new Rect(500f, 250f, 0f, 0f) },
+        { "right", new Rect(500f, 150f, 0f, 0f) },
+        { "bottomRight", new Rect(500f, 50f, 0f, 0f) },
+        { "topStretch", new Rect(100f, 250f, 400f, 0f) },
+        { "leftStretch", new Rect(100f, 50f, 0f, 200f) },
+        { "rightStretch", new Rect(500f, 50f, 0f, 200f) },
+        { "bottonStretch", new Rect(100f, 50f, 400f, 0f) },
+        { "horizontalStretch", new Rect(100f, 150f, 400f, 0f) },
+        { "verticalStretch", new Rect(300f, 50f, 0f, 200f) },
+        { "fullStretch", new Rect(100f, 50f, 400f, 200f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PresetPlaces))]
+    public void Each_preset_places_an_element_on_its_point_or_side_of_the_parent(string preset, Rect expected)
+    {
+        SceneObject canvas = UiScene.Canvas();
+        SceneObject parent = UiKit.Element(canvas, "Parent");
+        UiKit.Place(parent, AnchorSides.bottomLeft, Vector2.Zero, new Vector2(400f, 200f));
+        ((RectTransform)parent.Transform).Pivot = Vector2.Zero;
+        ((RectTransform)parent.Transform).AnchoredPosition = new Vector2(100f, 50f);
+        SceneObject element = UiKit.Element(parent, preset);
         var sides = (AnchorSides)typeof(AnchorSides).GetField(preset, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
 
-        Assert.Equal((new Vector2(minX, minY), new Vector2(maxX, maxY)), (sides.min, sides.max));
+        UiKit.Place(element, sides, Vector2.Zero, Vector2.Zero);
+
+        UiScene.AssertNear(expected, ((RectTransform)element.Transform).GetScreenRect());
     }
 
     [Fact]
