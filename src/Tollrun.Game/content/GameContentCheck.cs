@@ -51,6 +51,15 @@ internal sealed class GameContentCheck(GameContent content)
         {
             Fault("upgrades.json: a highest level is negative");
         }
+        if (limits.Added?.Values.Any(top => top < 0) == true)
+        {
+            Fault("upgrades.json: a highest level of an added upgrade is negative");
+        }
+        CheckAddedUpgradeNames("upgrades.json", "a highest level", limits.Added?.Keys);
+        foreach (UpgradeRow row in UpgradeTable.Rows.Where(row => !row.InWorldsTable && limits.Added?.ContainsKey(row.SaveColumn) != true))
+        {
+            Fault($"upgrades.json: no highest level of the added upgrade {row.SaveColumn}");
+        }
         if (limits.Signs is < 0 or > SignStages)
         {
             Fault($"upgrades.json: signs goes from 0 to {SignStages}, one decoration stage per level");
@@ -141,6 +150,10 @@ internal sealed class GameContentCheck(GameContent content)
             Fault($"{where}: price curves of added upgrades need a positive growth and base");
         }
         CheckAddedUpgradeNames(where, "prices", prices.Added?.Keys);
+        foreach (UpgradeRow row in UpgradeTable.Rows.Where(row => !row.InWorldsTable && prices.Added?.ContainsKey(row.SaveColumn) != true))
+        {
+            Fault($"{where}: no price curve of the added upgrade {row.SaveColumn}");
+        }
         if (prices.Buildings.Count < content.Upgrades.Buildings || prices.Buildings.Any(price => !IsPrice(price)))
         {
             Fault($"{where}: buildings prices need a finite price for each of the {content.Upgrades.Buildings} levels");

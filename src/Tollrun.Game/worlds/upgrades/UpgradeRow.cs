@@ -38,11 +38,13 @@ public sealed record UpgradeRow(
         where TPanel : UpgradePanel, new() =>
         new(kind, typeof(TPanel), holder => holder.AddComponent<TPanel>(), saveColumn, level, setLevel, saved, packed, limit, watched, gain);
 
-    /// <summary>A row of an upgrade added beside the design's eight: its level is the world's under <paramref name="saveColumn"/>.</summary>
-    public static UpgradeRow Added<TPanel>(UpgradeKind kind, string saveColumn, Func<IIncomeReading, float> gain,
-        Func<UpgradeLimits, int>? limit = null, bool watched = false)
+    /// <summary>
+    /// A row of an upgrade added beside the design's eight: its level is the world's under
+    /// <paramref name="saveColumn"/>, and its highest level is upgrades.json's under that name.
+    /// </summary>
+    public static UpgradeRow Added<TPanel>(UpgradeKind kind, string saveColumn, Func<IIncomeReading, float> gain, bool watched = false)
         where TPanel : UpgradePanel, new() =>
         new(kind, typeof(TPanel), holder => holder.AddComponent<TPanel>(), saveColumn,
             world => world.GetAddedLevel(saveColumn), (world, lvl) => world.SetAddedLevel(saveColumn, lvl),
-            null, null, limit, watched, gain);
+            null, null, limits => limits.OfAdded(saveColumn), watched, gain);
 }
