@@ -18,6 +18,8 @@ public static class AwayStart
     // The save database's file names in the data directory, as the game keeps them.
     private static readonly string[] SaveFiles = ["data.sqlite", "data.sqlite.bak"];
 
+    private const int SqliteReadOnly = 8;
+
     public static DateTime Compute(DateTime realNow, DateTime? lastSave, double awaySeconds)
     {
         DateTime from = lastSave is { } saved && saved > realNow ? saved : realNow;
@@ -42,29 +44,40 @@ public static class AwayStart
         return null;
     }
 
-    private static long? TryRead(string path)
+    private static long? TryRead(string path, SqliteOpenMode mode = SqliteOpenMode.ReadOnly)
     {
         try
         {
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            }.ToString());
-            connection.Open();
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = "SELECT `value` FROM `settings` WHERE `property` = $property";
-            command.Parameters.AddWithValue("$property", SavedCloseTime);
-            // Read as the game reads it: invariant digits first, then the culture older saves were written in.
-            string? text = Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-            return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds)
-                || long.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out seconds) ? seconds : null;
+            return Read(path, mode);
+        }
+        catch (SqliteException error) when (mode == SqliteOpenMode.ReadOnly && error.SqliteErrorCode == SqliteReadOnly && File.Exists(path + "-journal"))
+        {
+            // A game killed in the middle of a save leaves its journal behind, which only a writer may roll back;
+            // the game's own open would roll it back just the same a moment later.
+            return TryRead(path, SqliteOpenMode.ReadWrite);
         }
         catch (SqliteException error)
         {
             Log.Error($"--away: the last save time could not be read from {path} ({error.Message})");
             return null;
         }
+    }
+
+    private static long? Read(string path, SqliteOpenMode mode)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+            command.CommandText = "SELECT `value` FROM `settings` WHERE `property` = $property";
+            command.Parameters.AddWithValue("$property", SavedCloseTime);
+            // Read as the game reads it: invariant digits first, then the culture older saves were written in.
+        string? text = Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds)
+            || long.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out seconds) ? seconds : null;
     }
 }

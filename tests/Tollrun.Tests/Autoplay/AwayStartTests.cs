@@ -21,6 +21,7 @@ public sealed class AwayStartTests : IDisposable
         Neither,
         NotADatabase,
         NoSavedTime,
+        LeftMidSave,
     }
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
@@ -57,6 +58,7 @@ public sealed class AwayStartTests : IDisposable
     [InlineData(SaveFiles.Neither, null)]
     [InlineData(SaveFiles.NotADatabase, null)]
     [InlineData(SaveFiles.NoSavedTime, null)]
+    [InlineData(SaveFiles.LeftMidSave, 1_790_000_000)]
     public void The_last_save_is_read_from_the_save_or_its_backup(SaveFiles files, int? expectedSeconds)
     {
         string database = Path.Combine(directory, "data.sqlite");
@@ -74,11 +76,44 @@ public sealed class AwayStartTests : IDisposable
             case SaveFiles.NoSavedTime:
                 WriteSave(database, null);
                 break;
+            case SaveFiles.LeftMidSave:
+                LeaveMidSave(database, "1790000000", "1790000030");
+                break;
         }
+        var errors = new List<string>();
+        void Collect(Tarvosk.Engine.LogLevel level, string line) => errors.Add(line);
+        Tarvosk.Engine.Log.Written += Collect;
 
         DateTime? lastSave = AwayStart.ReadLastSave(directory);
 
+        Tarvosk.Engine.Log.Written -= Collect;
         Assert.Equal(expectedSeconds is { } seconds ? DateTime.UnixEpoch.AddSeconds(seconds) : null, lastSave);
+        Assert.Equal(files == SaveFiles.NotADatabase, errors.Count > 0);
+    }
+
+    /// <summary>
+    /// The files a game killed in the middle of a save leaves: the save holding part of an unfinished write of
+    /// <paramref name="unsaved"/> over <paramref name="saved"/>, and the journal that takes it back.
+    /// </summary>
+    private void LeaveMidSave(string path, string saved, string unsaved)
+    {
+        string writing = Path.Combine(directory, "writing");
+        Directory.CreateDirectory(writing);
+        string original = Path.Combine(writing, "data.sqlite");
+        WriteSave(original, saved);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = original, Pooling = false }.ToString());
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        // A cache of one page writes the unfinished pages into the file itself, as a long save does.
+        command.CommandText = "PRAGMA cache_size = 1; BEGIN; UPDATE `settings` SET `value` = $value WHERE `property` = 'offline_income';"
+            + " WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 5000) INSERT INTO `settings` SELECT 'filler' || i, printf('%0200d', i) FROM n;";
+        command.Parameters.AddWithValue("$value", unsaved);
+        command.ExecuteNonQuery();
+        File.Copy(original, path);
+        File.Copy(original + "-journal", path + "-journal");
+        command.CommandText = "ROLLBACK";
+        command.Parameters.Clear();
+        command.ExecuteNonQuery();
     }
 
     private static void WriteSave(string path, string? savedTime)
