@@ -5,7 +5,7 @@ namespace Tarvosk.Tollrun.Tools.ProgressionChart;
 /// <summary>Reads the CSV a headless run writes with --report. A row that does not parse stops the read, naming its line.</summary>
 public static class MinuteReportFile
 {
-    public const string Header = "minute,cash,total_earned,level,income_per_second";
+    public const string Header = "minute,cash,total_earned,level,income_per_second,earned_in_all,spent,franchises,stars";
 
     public static IReadOnlyList<MinuteRow> Read(string path)
     {
@@ -32,16 +32,19 @@ public static class MinuteReportFile
     private static MinuteRow? Parse(string line)
     {
         string[] fields = line.Split(',');
-        if (fields.Length != 5
+        if (fields.Length != 9
             || !int.TryParse(fields[0], NumberStyles.None, CultureInfo.InvariantCulture, out int minute)
             || !TryNumber(fields[1], out double cash)
             || !TryNumber(fields[2], out double total)
             || !int.TryParse(fields[3], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
-            || !TryNumber(fields[4], out double income))
+            || !TryNumber(fields[4], out double income)
+            || !TryNumber(fields[5], out double earnedInAll)
+            || !int.TryParse(fields[7], NumberStyles.None, CultureInfo.InvariantCulture, out int franchises)
+            || !TryNumber(fields[8], out double stars))
         {
             return null;
         }
-        return new MinuteRow(minute, cash, total, level, income);
+        return new MinuteRow(minute, cash, total, level, income, earnedInAll, franchises, stars);
     }
 
     private static bool TryNumber(string text, out double value) =>

@@ -3,8 +3,10 @@ using System.Globalization;
 namespace Tarvosk.Tollrun.Tools.ProgressionChart;
 
 /// <summary>
-/// The progression chart: cash and total earned on a logarithmic axis at the left, the level as steps on a
-/// linear axis at the right, against game time. Drawn at three times the size and averaged down.
+/// The progression chart: cash, the total earned (which a franchise starts again) and the earned in all (which
+/// it keeps) on a logarithmic axis at the left, the level as steps on a
+/// linear axis at the right, against game time, with a marker at each franchise sold and the stars it kept.
+/// Drawn at three times the size and averaged down.
 /// </summary>
 public sealed class ProgressionChart
 {
@@ -29,6 +31,9 @@ public sealed class ProgressionChart
     private static readonly Rgb TotalColour = Rgb.Hex(0x2F6DB5);
     private static readonly Rgb CashColour = Rgb.Hex(0x2E9E44);
     private static readonly Rgb LevelColour = Rgb.Hex(0xE07B1A);
+    private static readonly Rgb EarnedInAllColour = Rgb.Hex(0x1B2A4A);
+    private static readonly Rgb FranchiseColour = Rgb.Hex(0x8A3FB8);
+    private const double DashLength = 10;
 
     private static readonly double[] MinuteSteps = [5, 10, 15, 30, 60, 120, 240, 480, 960];
 
@@ -41,7 +46,7 @@ public sealed class ProgressionChart
     private ProgressionChart(IReadOnlyList<MinuteRow> rows)
     {
         this.rows = rows;
-        IEnumerable<double> amounts = rows.SelectMany(r => new[] { r.Cash, r.TotalEarned }).Where(a => a > 0).DefaultIfEmpty(1);
+        IEnumerable<double> amounts = rows.SelectMany(r => new[] { r.Cash, r.TotalEarned, r.EarnedInAll }).Where(a => a > 0).DefaultIfEmpty(1);
         money = new LogScale(amounts.Min(), amounts.Max());
         levels = LinearScale.Covering(rows.Max(r => r.Level), LinearScale.RoundSteps());
         time = LinearScale.Covering(rows[^1].Minute, MinuteSteps);
@@ -65,9 +70,11 @@ public sealed class ProgressionChart
         DrawTitle();
         DrawMoneyGrid();
         DrawTimeGrid();
+        DrawFranchises();
         DrawLevelSteps();
         DrawMoneyLine(r => r.Cash, CashColour);
         DrawMoneyLine(r => r.TotalEarned, TotalColour);
+        DrawMoneyLine(r => r.EarnedInAll, EarnedInAllColour);
         DrawFrame();
         DrawMoneyLabels();
         DrawLevelLabels();
@@ -88,7 +95,8 @@ public sealed class ProgressionChart
             ? Plural(last.Minute / 60, "HOUR")
             : Plural(last.Minute, "MINUTE");
         Text($"TOLLRUN: {span} OF AUTOPLAY", PlotLeft, 22, TitleSize, Ink);
-        Text($"AFTER {AmountText.Clock(last.Minute)}: LEVEL {last.Level}, ${AmountText.Format(last.TotalEarned)} EARNED IN ALL, "
+        string sold = last.Franchises == 0 ? "" : $"{Plural(last.Franchises, "FRANCHISE")} SOLD, {Plural((int)last.Stars, "STAR")}, ";
+        Text($"AFTER {AmountText.Clock(last.Minute)}: {sold}LEVEL {last.Level}, ${AmountText.Format(last.EarnedInAll)} EARNED IN ALL, "
             + $"${AmountText.Format(last.Cash)} IN HAND", PlotLeft, 62, TextSize, MutedInk);
         Text("$ (LOG SCALE)", PlotLeft, PlotTop - 30, TextSize, Ink);
         string level = "LEVEL";
@@ -138,6 +146,25 @@ public sealed class ProgressionChart
         }
     }
 
+    /// <summary>A dashed line at the minute each franchise was sold, with the stars held from then on at its top.</summary>
+    private void DrawFranchises()
+    {
+        for (int i = 1; i < rows.Count; i++)
+        {
+            if (rows[i].Franchises <= rows[i - 1].Franchises)
+            {
+                continue;
+            }
+            double x = X(rows[i].Minute);
+            for (double y = PlotTop; y < PlotBottom; y += DashLength * 2)
+            {
+                canvas.FillRect(x - 1, y, 2, Math.Min(DashLength, PlotBottom - y), FranchiseColour);
+            }
+            string label = ((int)rows[i].Stars).ToString(CultureInfo.InvariantCulture) + " STARS";
+            Text(label, x + 6, PlotTop + 6, TextSize, FranchiseColour);
+        }
+    }
+
     private void DrawFrame()
     {
         canvas.FillRect(PlotLeft - 1, PlotTop, 2, PlotHeight + 1, Ink);
@@ -183,9 +210,11 @@ public sealed class ProgressionChart
 
     private static readonly (string Name, Rgb Colour)[] LegendEntries =
     [
+        ("EARNED IN ALL", EarnedInAllColour),
         ("TOTAL EARNED", TotalColour),
         ("CASH IN HAND", CashColour),
         ("LEVEL (RIGHT AXIS)", LevelColour),
+        ("FRANCHISE SOLD", FranchiseColour),
     ];
 
     private const double LegendPadding = 14;
@@ -237,6 +266,7 @@ public sealed class ProgressionChart
                 double x = X(from.Minute + (to.Minute - from.Minute) * t);
                 yield return (x, MoneyY(Between(from.Cash, to.Cash, t)));
                 yield return (x, MoneyY(Between(from.TotalEarned, to.TotalEarned, t)));
+                yield return (x, MoneyY(Between(from.EarnedInAll, to.EarnedInAll, t)));
                 yield return (x, LevelY(from.Level));
             }
         }

@@ -7,7 +7,9 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 /// <summary>
 /// Reads the offers of an open shopping window the way a player reads them: a row per upgrade or building,
 /// the price on its buy button ("MAX" rows are done and left out), and whether that button can be pressed.
-/// In the roadside window a row at a full stage offers its next-stage button instead, which costs an ad.
+/// While the window's ×10 or MAX switch is on, a button says how many levels a press buys and their total,
+/// and the offer is those levels, each reckoned to add what the next one does. In the roadside window a row
+/// at a full stage offers its next-stage button instead, which costs an ad.
 /// </summary>
 public static class OfferReader
 {
@@ -15,14 +17,15 @@ public static class OfferReader
     {
         var offers = new List<ShopOffer>();
         Transform? body = window.Transform.Find(ScreenNames.WindowBody);
+        string? bulk = BulkFormat(window);
         foreach (UpgradeKind kind in Enum.GetValues<UpgradeKind>())
         {
             Transform? card = body?.Find(kind.ToString());
             if (card?.Find(ScreenNames.BuyUpgrade)?.SceneObject.GetComponent<Button>() is { } build
                 && card.SceneObject.ActiveInHierarchy
-                && PriceOn(build, culture) is { } price)
+                && PriceOn(build, bulk, culture) is { } price)
             {
-                offers.Add(new ShopOffer(window.Name, kind.ToString(), price, estimate.Gain(kind), build.IsInteractable(), build));
+                offers.Add(new ShopOffer(window.Name, kind.ToString(), price.Total, estimate.Gain(kind) * price.Levels, build.IsInteractable(), build, price.Levels));
             }
         }
         return offers;
@@ -33,6 +36,7 @@ public static class OfferReader
     {
         var offers = new List<ShopOffer>();
         Transform? body = window.Transform.Find(ScreenNames.WindowBody);
+        string? bulk = BulkFormat(window);
         foreach (Transform card in body?.Children ?? [])
         {
             if (!Enum.TryParse(card.SceneObject.Name, out BuildingType type) || !card.SceneObject.ActiveInHierarchy)
@@ -46,16 +50,30 @@ public static class OfferReader
                     offers.Add(new ShopOffer(window.Name, type.ToString(), 0f, estimate.BuildingGain(type), next.IsInteractable(), next));
                 }
             }
-            else if (card.Find(ScreenNames.BuyBuilding)?.SceneObject.GetComponent<Button>() is { } buy && PriceOn(buy, culture) is { } price)
+            else if (card.Find(ScreenNames.BuyBuilding)?.SceneObject.GetComponent<Button>() is { } buy && PriceOn(buy, bulk, culture) is { } price)
             {
-                offers.Add(new ShopOffer(window.Name, type.ToString(), price, estimate.BuildingGain(type), buy.IsInteractable(), buy));
+                offers.Add(new ShopOffer(window.Name, type.ToString(), price.Total, estimate.BuildingGain(type) * price.Levels, buy.IsInteractable(), buy, price.Levels));
             }
         }
         return offers;
     }
 
-    private static float? PriceOn(Button button, CultureInfo culture) =>
-        button.Transform.Find(ScreenNames.ButtonLabel)?.SceneObject.GetComponent<Text>() is { } label
-            ? PriceText.Read(label.Value, culture)
-            : null;
+    /// <summary>The window's ×10 / MAX switch: the format of its buy captions while it is on, null at ×1 or without one.</summary>
+    public static string? BulkFormat(SceneObject window) =>
+        AmountSwitch(window)?.Choice is { Amount: not BuyAmount.One } choice ? choice.Texts.Order : null;
+
+    public static BuyAmountSwitch? AmountSwitch(SceneObject window) => window.GetComponentInChildren<BuyAmountSwitch>();
+
+    private static (int Levels, float Total)? PriceOn(Button button, string? bulk, CultureInfo culture)
+    {
+        if (button.Transform.Find(ScreenNames.ButtonLabel)?.SceneObject.GetComponent<Text>() is not { } label)
+        {
+            return null;
+        }
+        if (bulk is not null && BulkPriceText.Read(label.Value, bulk, culture) is { } order)
+        {
+            return order;
+        }
+        return PriceText.Read(label.Value, culture) is { } price ? (1, price) : null;
+    }
 }

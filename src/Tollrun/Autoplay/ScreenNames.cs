@@ -63,6 +63,9 @@ public static class ScreenNames
     /// <summary>The cover over a row's buy button at a full stage, holding the next-stage button.</summary>
     public const string StageCover = "Overlay";
 
+    /// <summary>The ×1 / ×10 / MAX switch at the top of the upgrade and roadside windows; its buttons are named after the amounts.</summary>
+    public const string AmountSwitch = "BuyAmount";
+
     public const string Worlds = WorldSelectionBuilder.WindowName;
 
     public const string SelectWorld = "Select";

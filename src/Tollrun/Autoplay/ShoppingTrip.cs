@@ -3,6 +3,7 @@ using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.App.Autoplay;
@@ -11,7 +12,9 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 /// A visit to the shops: the upgrade window and the current world's roadside window are opened through their
 /// toolbar buttons and read, then the player buys what pays back soonest (see <see cref="Payback"/>), going
 /// back and forth between the two windows as the best offer moves, until the best offer is one it must save
-/// for. Each look taps at most once; a trip that drags on is cut short.
+/// for. The player shops at MAX: a window whose ×1 / ×10 / MAX switch shows another choice gets its MAX
+/// pressed first, so one press buys every level the cash covers. Each look taps at most once; a trip that
+/// drags on is cut short.
 /// </summary>
 public sealed class ShoppingTrip(AutoplaySettings settings, GameContent content)
 {
@@ -50,6 +53,10 @@ public sealed class ShoppingTrip(AutoplaySettings settings, GameContent content)
             Enter(screen, Unread(upgrades, buildings) ?? goingTo, upgrades);
             return;
         }
+        if (SwitchToMax(screen, open))
+        {
+            return;
+        }
         read[open.Name] = Read(open, world, upgrades);
         if (Unread(upgrades, buildings) is not null)
         {
@@ -79,9 +86,21 @@ public sealed class ShoppingTrip(AutoplaySettings settings, GameContent content)
         // Not reachable this look (the window may still be settling): look again.
         if (screen.Find(best.Button) is { } button)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay buys {best.Row} for {best.Price:0.##} at {Time.Elapsed:0.0} s"));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay buys {best.Levels} × {best.Row} for {best.Price:0.##} at {Time.Elapsed:0.0} s"));
             PointerSimulator.Tap(button.Center);
         }
+    }
+
+    /// <summary>Presses the window's MAX while its switch shows another choice; false once MAX is on, or with no switch to press.</summary>
+    private static bool SwitchToMax(ScreenView screen, SceneObject open)
+    {
+        if (OfferReader.AmountSwitch(open)?.Choice is not { Amount: not BuyAmount.Max }
+            || screen.Find(nameof(BuyAmount.Max), open.Name, ScreenNames.AmountSwitch) is not { } max)
+        {
+            return false;
+        }
+        PointerSimulator.Tap(max.Center);
+        return true;
     }
 
     /// <summary>The open window's offers as read; the other window's as last read, pressable if the cash now covers them.</summary>

@@ -2,18 +2,20 @@ using System.Globalization;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Player;
+using Tarvosk.Tollrun.Statistics;
 
 namespace Tarvosk.Tollrun.App.Reporting;
 
 /// <summary>
 /// The run minute by minute, as CSV: one row per minute of game time with the cash, the total earned, the
-/// level and the income per second over that minute (what the total earned grew by, over 60). Numbers are
-/// written in the invariant culture so that any tool reads them; each row is flushed as it is written, so a
-/// run that is stopped keeps the rows it made.
+/// level, the income per second over that minute (what the total earned grew by, over 60) and the figures
+/// kept over every franchise (<see cref="MinuteFigures"/>). Numbers are written in the invariant culture so
+/// that any tool reads them; each row is flushed as it is written, so a run that is stopped keeps the rows it
+/// made.
 /// </summary>
 public sealed class MinuteReport(TextWriter writer) : IDisposable
 {
-    public const string Header = "minute,cash,total_earned,level,income_per_second";
+    public const string Header = MinuteFigures.Header;
 
     private const double Minute = 60.0;
 
@@ -32,14 +34,11 @@ public sealed class MinuteReport(TextWriter writer) : IDisposable
 
     public void Dispose() => writer.Dispose();
 
-    /// <summary>One row for minute <paramref name="minute"/>.</summary>
-    public static string Row(int minute, float cash, float totalEarned, int level, float incomePerSecond) =>
-        string.Join(',',
-            minute.ToString(CultureInfo.InvariantCulture),
-            cash.ToString("R", CultureInfo.InvariantCulture),
-            totalEarned.ToString("R", CultureInfo.InvariantCulture),
-            level.ToString(CultureInfo.InvariantCulture),
-            incomePerSecond.ToString("R", CultureInfo.InvariantCulture));
+    /// <summary>
+    /// What the total earned grew by over a minute. A franchise starts it again from nothing, so a total
+    /// below the last one grew from zero.
+    /// </summary>
+    public static float Growth(float lastTotal, float total) => total >= lastTotal ? total - lastTotal : total;
 
     private void AfterFrame()
     {
@@ -49,9 +48,16 @@ public sealed class MinuteReport(TextWriter writer) : IDisposable
         while (Time.Elapsed >= (minutesWritten + 1) * Minute)
         {
             minutesWritten++;
-            float cash = PlayerAccount.Instance?.Cash ?? settings.getFloat("player_cash");
-            writer.WriteLine(Row(minutesWritten, cash, total, settings.getInt("player_lvl"), (float)((total - totalAtLastRow.Value) / Minute)));
+            writer.WriteLine(Figures(settings, total).ToCsv());
             totalAtLastRow = total;
         }
+    }
+
+    private MinuteFigures Figures(Settings settings, float total)
+    {
+        float cash = PlayerAccount.Instance?.Cash ?? settings.getFloat("player_cash");
+        PlayStatistics kept = StatisticsKeeper.Instance?.Figures ?? new PlayStatistics();
+        float income = (float)(Growth(totalAtLastRow!.Value, total) / Minute);
+        return new MinuteFigures(minutesWritten, cash, total, settings.getInt("player_lvl"), income, kept.EarnedInAll, kept.Spent, kept.Franchises, kept.Stars);
     }
 }

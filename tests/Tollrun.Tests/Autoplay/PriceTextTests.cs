@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tarvosk.Tollrun.App.Autoplay;
+using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.UI;
 
 namespace Tollrun.Tests.Autoplay;
 
@@ -43,4 +45,31 @@ public class PriceTextTests
     [InlineData("Level 10")]
     public void A_text_that_is_no_amount_reads_as_none(string text) =>
         Assert.Null(PriceText.Read(text, CultureInfo.GetCultureInfo("en-US")));
+
+    /// <summary>A ×10 or MAX caption, built as the buy buttons build it from the shipped format, reads back as its levels and total.</summary>
+    [Theory]
+    [InlineData("en-US", 7, 12400f)]
+    [InlineData("de-DE", 10, 1234567f)]
+    [InlineData("fr-FR", 1, 3.2e14f)]
+    public void A_bulk_caption_reads_back_as_its_levels_and_total(string cultureName, int levels, float total)
+    {
+        CultureInfo culture = CultureInfo.GetCultureInfo(cultureName);
+        using var _ = new CultureScope(culture);
+        string format = UpgradeScreensFile.Load(GameContent.FindDirectory()).BuyAmount.Order;
+        string text = string.Format(format, levels, TextMechanic.FormatText(total, 3));
+
+        (int Levels, float Total)? read = BulkPriceText.Read(text, format, culture);
+
+        Assert.NotNull(read);
+        Assert.Equal(levels, read.Value.Levels);
+        Assert.True(Math.Abs(read.Value.Total - total) <= total * 0.005f, $"'{text}' read as {read}");
+    }
+
+    [Theory]
+    [InlineData("12.40K")]
+    [InlineData("MAX")]
+    [InlineData("×  12.40K")]
+    [InlineData("×7")]
+    public void A_caption_that_is_no_bulk_order_reads_as_none(string text) =>
+        Assert.Null(BulkPriceText.Read(text, "×{0}  {1}", CultureInfo.GetCultureInfo("en-US")));
 }

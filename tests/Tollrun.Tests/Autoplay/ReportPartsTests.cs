@@ -31,8 +31,15 @@ public class ReportPartsTests
     {
         using var _ = new CultureScope("de-DE");
 
-        Assert.Equal("3,1234.5,98765.25,4,12.5", MinuteReport.Row(3, 1234.5f, 98765.25f, 4, 12.5f));
+        Assert.Equal("3,1234.5,98765.25,4,12.5,123456.75,1000.5,1,10", new MinuteFigures(3, 1234.5f, 98765.25f, 4, 12.5f, 123456.75, 1000.5, 1, 10).ToCsv());
     }
+
+    /// <summary>A franchise starts the total earned again from nothing: the minute after it still earned, it did not lose.</summary>
+    [Theory]
+    [InlineData(1000f, 1600f, 600f)]
+    [InlineData(5e10f, 2400f, 2400f)]
+    public void A_minute_s_growth_counts_from_nothing_after_the_total_started_again(float last, float total, float growth) =>
+        Assert.Equal(growth, MinuteReport.Growth(last, total));
 
     [Fact]
     public void The_shipped_player_settings_are_sound() =>
