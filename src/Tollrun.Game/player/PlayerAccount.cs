@@ -37,6 +37,12 @@ public class PlayerAccount : Component
 
     public event AccountChanged? OnAccountChanged;
 
+    /// <summary>
+    /// Each gain as it counts into the total earned: the road's and the buildings' income. The total itself is a
+    /// float and, once large, no longer grows by a small toll, so whoever measures income listens here.
+    /// </summary>
+    public event Action<float>? OnEarned;
+
     public Image LevelFillbar = null!;
 
     public Text LevelText = null!;
@@ -305,6 +311,7 @@ public class PlayerAccount : Component
         }
         AllCash.Value = TextMechanic.FormatText(total, 3);
         Settings.Instance.setValue("total_cash", total);
+        RaiseEarned(diff);
         float rounded = MathF.Round(diff);
         if (rounded >= 1f)
         {
@@ -338,6 +345,18 @@ public class PlayerAccount : Component
             {
                 Log.Error(error.Message);
             }
+        }
+    }
+
+    private void RaiseEarned(float gain)
+    {
+        try
+        {
+            OnEarned?.Invoke(gain);
+        }
+        catch (Exception error)
+        {
+            Log.Error(error.Message);
         }
     }
 

@@ -76,6 +76,7 @@ public class StatisticsKeeper : Component
         if (watchedAccount is not null)
         {
             watchedAccount.OnAccountChanged -= OnAccountChanged;
+            watchedAccount.OnEarned -= TakeIncome;
         }
         foreach (var (variable, listener) in watchedVariables)
         {
@@ -115,13 +116,12 @@ public class StatisticsKeeper : Component
         if (watchedAccount is not null)
         {
             watchedAccount.OnAccountChanged += OnAccountChanged;
+            watchedAccount.OnEarned += TakeIncome;
         }
     }
 
-    /// <summary>The total earned grows with road and building income only, so it is what the minutes chart and the meter shows.</summary>
     private void WatchVariables()
     {
-        Watch("total_cash", (_, old, now) => TakeIncome(Math.Max(0, Number(now) - Number(old))));
         Watch("gate_cars", (_, old, now) => CountIfGrown(old, now, Figures.ServeVehicle));
         foreach (var boostEnd in BoostEnds)
         {
@@ -129,7 +129,8 @@ public class StatisticsKeeper : Component
         }
     }
 
-    private void TakeIncome(double amount)
+    /// <summary>What counts into the total earned is the road's and the buildings' income: what the minutes chart and the meter shows.</summary>
+    private void TakeIncome(float amount)
     {
         Figures.TakeIncome(amount);
         Meter.Take(amount);

@@ -41,6 +41,20 @@ public class IncomeHudTests : IDisposable
         Assert.Equal(IncomeMeterLabel.IncomeText(shown), Hud(AccountSceneBuilder.IncomeTextName).GetComponent<Text>()!.Value);
     }
 
+    /// <summary>The float total earned stops growing by a first road's tolls long before the game ends; the income must not.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1e12f)]
+    public void The_meter_and_the_minutes_count_the_road_whatever_the_total_earned(float totalEarned)
+    {
+        run.Settings.setValue("total_cash", totalEarned);
+
+        run.RunSeconds(60f);
+
+        Assert.True(StatisticsKeeper.Instance!.Meter.PerSecond > 0, "the meter counts the tolls");
+        Assert.True(StatisticsKeeper.Instance.Figures.LastHour.Single() > 0, "the minute counts the tolls");
+    }
+
     [Fact]
     public void The_income_sits_under_the_cash_and_over_the_total_earned_inside_the_panel()
     {

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Ads.Admob;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.Statistics;
+using Tollrun.Tests.Ads;
 using Tollrun.Tests.Save;
 using Tollrun.Tests.Worlds;
 
@@ -32,6 +35,17 @@ public class StatisticsRestartTests : IDisposable
         },
         ["turbo"] = run => run.Settings.setValue("button_boost", TimestampFrame.TimestampSecond + 60),
         ["double cash"] = run => run.Settings.setValue("gold_multiplier_time", TimestampFrame.TimestampSecond + 60),
+        ["rewarded ad"] = run =>
+        {
+            run.RunSeconds(AdsManagement.StartDelaySeconds + 0.1f);
+            FakeRewardedAd ad = ((FakeAdClient)AdNetwork.Client!).LastAd;
+            ad.Loaded();
+            run.RunFrames(1);
+            AdsManagement.Instance.ShowRewardAd(new RecordingRequester(), "Limousine", true);
+            ad.Rewarded();
+            ad.Closed();
+            run.RunFrames(2);
+        },
         ["franchise"] = _ => Keeper.Figures.Franchise(12),
         ["a minute of income"] = run =>
         {
@@ -69,6 +83,7 @@ public class StatisticsRestartTests : IDisposable
     [InlineData("tap", "taps")]
     [InlineData("turbo", "boosts_taken")]
     [InlineData("double cash", "boosts_taken")]
+    [InlineData("rewarded ad", "ads_watched")]
     [InlineData("franchise", "franchises")]
     [InlineData("franchise", "stars")]
     [InlineData("a minute of income", "best_income_per_second")]
@@ -174,6 +189,7 @@ public class StatisticsRestartTests : IDisposable
 
     private void StartGame(int frames = 2)
     {
+        AdNetwork.Client = new FakeAdClient();
         InitScript.Run();
         run.Settings.setValue("accepted_privacy", true);
         MainSceneBuilder.Build();
