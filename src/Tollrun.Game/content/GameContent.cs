@@ -46,6 +46,7 @@ public sealed class GameContent
         Vehicles = Read<VehiclesFile>(directory, "vehicles.json");
         Buildings = Read<BuildingsFile>(directory, "buildings.json").Kinds;
         Upgrades = Read<UpgradeLimits>(directory, "upgrades.json");
+        IncomeShares = IncomeShares.Read(directory);
         new GameContentCheck(this).ThrowIfInconsistent();
     }
 
@@ -67,6 +68,8 @@ public sealed class GameContent
     public IReadOnlyList<BuildingKindDefinition> Buildings { get; }
 
     public UpgradeLimits Upgrades { get; }
+
+    public IncomeShares IncomeShares { get; }
 
     /// <summary>A particle burst by name, from bursts.json, read on first use like the models.</summary>
     public BurstDefinition Burst(string name)

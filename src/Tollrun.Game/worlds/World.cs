@@ -202,14 +202,23 @@ public class World : Component
     public void SetUpgradeTraffic(int lvl) => Upgrade_Traffic = lvl;
 
     /// <summary>Seconds a vehicle stands at the gate.</summary>
-    public float GetGateInterval() => GateStopSeconds - GateValue * Upgrade_Gate;
+    public float GetGateInterval() => GetGateIntervalAt(Upgrade_Gate);
 
     /// <summary>Seconds between spawning passes.</summary>
-    public float GetTrafficValue() => TrafficSeconds / MathF.Pow(TrafficValue, Upgrade_Traffic);
+    public float GetTrafficValue() => GetTrafficValueAt(Upgrade_Traffic);
 
-    public float GetSpeedValue() => MathF.Pow(SpeedValue, Upgrade_Speed);
+    public float GetSpeedValue() => GetSpeedValueAt(Upgrade_Speed);
 
-    public float GetIncomeValue() => MathF.Pow(IncomeValue, Upgrade_Income);
+    public float GetIncomeValue() => GetIncomeValueAt(Upgrade_Income);
+
+    // The effects at any level, for the upgrade cards to say what the next level gives.
+    public float GetGateIntervalAt(int lvl) => GateStopSeconds - GateValue * lvl;
+
+    public float GetTrafficValueAt(int lvl) => TrafficSeconds / MathF.Pow(TrafficValue, lvl);
+
+    public float GetSpeedValueAt(int lvl) => MathF.Pow(SpeedValue, lvl);
+
+    public float GetIncomeValueAt(int lvl) => MathF.Pow(IncomeValue, lvl);
 
     public float GetIncomeCar(int i) => Cars[i].X;
 
@@ -233,9 +242,11 @@ public class World : Component
         _ => 1f,
     };
 
-    public float GetIncomePerSecondByType(BuildingType type)
+    public float GetIncomePerSecondByType(BuildingType type) => GetIncomePerSecondAt(type, GetBuildingUpgradeByType(type));
+
+    /// <summary>What a building of <paramref name="type"/> earns a second at <paramref name="count"/>.</summary>
+    public float GetIncomePerSecondAt(BuildingType type, int count)
     {
-        int count = GetBuildingUpgradeByType(type);
         if (count == 0)
         {
             return 0f;

@@ -4,7 +4,7 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 
 /// <summary>
 /// content/autoplay.json: how often the built-in player looks and taps, how willing it is to watch ads, how
-/// often it shops, and how it weighs the upgrades whose effect reaches the tolls only in part.
+/// and how often it shops.
 /// </summary>
 public sealed record AutoplaySettings(
     float LookSeconds,
@@ -12,9 +12,7 @@ public sealed record AutoplaySettings(
     float GroundTapSeconds,
     float VehicleTapSeconds,
     float GateTapSeconds,
-    float ShoppingSeconds,
-    float SpeedIncomeShare,
-    float GateIncomeShare)
+    float ShoppingSeconds)
 {
     public const string FileName = "autoplay.json";
 
@@ -36,11 +34,7 @@ public sealed record AutoplaySettings(
         : !Positive(VehicleTapSeconds) ? "vehicleTapSeconds must be above 0"
         : !Positive(GateTapSeconds) ? "gateTapSeconds must be above 0"
         : !Positive(ShoppingSeconds) ? "shoppingSeconds must be above 0"
-        : !Share(SpeedIncomeShare) ? "speedIncomeShare must be from 0 to 1"
-        : !Share(GateIncomeShare) ? "gateIncomeShare must be from 0 to 1"
         : null;
 
     private static bool Positive(float seconds) => seconds > 0f && float.IsFinite(seconds);
-
-    private static bool Share(float share) => share >= 0f && share <= 1f;
 }

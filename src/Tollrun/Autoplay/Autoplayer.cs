@@ -36,7 +36,7 @@ public sealed class Autoplayer
     {
         this.settings = settings;
         popups = new Popups(settings, random);
-        shopping = new ShoppingTrip(settings, content);
+        shopping = new ShoppingTrip(content);
         road = new RoadPlay(settings, popups, random);
     }
 

@@ -16,7 +16,7 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 /// pressed first, so one press buys every level the cash covers. Each look taps at most once; a trip that
 /// drags on is cut short.
 /// </summary>
-public sealed class ShoppingTrip(AutoplaySettings settings, GameContent content)
+public sealed class ShoppingTrip(GameContent content)
 {
     private const int MostLooks = 80;
 
@@ -111,7 +111,7 @@ public sealed class ShoppingTrip(AutoplaySettings settings, GameContent content)
 
     private List<ShopOffer> Read(SceneObject window, World world, string upgrades)
     {
-        var estimate = new IncomeEstimate(world, content, settings);
+        var estimate = new IncomeEstimate(world, content);
         CultureInfo culture = CultureInfo.CurrentCulture;
         return window.Name == upgrades
             ? OfferReader.Upgrades(window, estimate, culture)
@@ -150,5 +150,5 @@ public sealed class ShoppingTrip(AutoplaySettings settings, GameContent content)
 
     /// <summary>What every world with a built level brings in, as the player reckons it.</summary>
     private float IncomePerSecond() =>
-        WorldManagement.Instance!.GetWorlds().Where(w => w.HasBuiltLevel()).Sum(w => new IncomeEstimate(w, content, settings).Total);
+        WorldManagement.Instance!.GetWorlds().Where(w => w.HasBuiltLevel()).Sum(w => new IncomeEstimate(w, content).Total);
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Road;
@@ -7,7 +8,7 @@ namespace Tollrun.Tests.Content;
 /// <summary>The design data: the shipped files load, and a damaged copy is refused with the fault named.</summary>
 public class GameContentTests : IDisposable
 {
-    private static readonly string[] Files = ["worlds.json", "layouts.json", "vehicles.json", "buildings.json", "upgrades.json"];
+    private static readonly string[] Files = ["worlds.json", "layouts.json", "vehicles.json", "buildings.json", "upgrades.json", IncomeShares.FileName];
 
     private readonly string copy = Directory.CreateTempSubdirectory("tollrun-content-").FullName;
 
@@ -55,6 +56,7 @@ public class GameContentTests : IDisposable
         { "roads/greenvale_2.json", "roads[0].signs[1].at=", "every sign needs its kind and its place" },
         { "upgrades.json", "signs=6", "signs goes from 0 to 5" },
         { "worlds.json", "worlds[0].prices.added={\"boths\":{\"growth\":1.5,\"base\":100}}", "prices of boths, which is no added upgrade" },
+        { IncomeShares.FileName, "gateIncomeShare=1.5", "gateIncomeShare must be from 0 to 1" },
         { "worlds.json", "worlds[0].ground=", "worlds.json" },
     };
 
@@ -73,7 +75,8 @@ public class GameContentTests : IDisposable
     private void Damage(string file, string damage)
     {
         string path = Path.Combine(copy, file);
-        JsonNode root = JsonNode.Parse(File.ReadAllText(path))!;
+        // The files the game reads with their comments; the damaged copy may lose them.
+        JsonNode root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         bool dropLast = damage.EndsWith('-');
         string[] parts = dropLast ? [damage[..^1], ""] : damage.Split('=', 2);
         (JsonNode parent, string key) = Locate(root, parts[0]);

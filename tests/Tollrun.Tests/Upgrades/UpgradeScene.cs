@@ -109,5 +109,6 @@ public sealed class UpgradeScene : IDisposable
         UpgradeScreensFile.Load(Content.Directory),
         Content.Upgrades,
         Content.Buildings,
-        [.. worlds.Select(world => new WorldCard(world.GetWorldName(), Vector4.One, UpgradeWorlds.AllKinds))]);
+        [.. worlds.Select(world => new WorldCard(world.GetWorldName(), Vector4.One, UpgradeWorlds.AllKinds))],
+        Content);
 }

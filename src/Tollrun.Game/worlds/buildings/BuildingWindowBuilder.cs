@@ -9,7 +9,8 @@ namespace Tarvosk.Tollrun.UI;
 /// <summary>
 /// A world's building window: one row per building kind its levels carry, each with the kind's colour and
 /// name, its income per second, its progress through the current stage of ten with a star per completed
-/// stage, and the buy button with the price, under the ×1 / ×10 / MAX switch. At a full stage a cover with the
+/// stage, what the next count brings and how soon it pays back, and the buy button with the price, under the
+/// ×1 / ×10 / MAX switch. At a full stage a cover with the
 /// next-stage button (through a rewarded ad) goes over the buy button; while the building is not placed a
 /// lock goes over the whole row.
 /// </summary>
@@ -61,13 +62,17 @@ public static class BuildingWindowBuilder
         Swatch(card, kind.Colour);
         float left = Inset * 2f + SwatchSize;
         float right = ButtonSize.X + Inset * 2f;
-        UpgradeRows.Caption(card, "Name", kind.Name, 32, look.Title, left, right, 16f, 44f);
+        UpgradeRows.Caption(card, "Name", kind.Name, 30, look.Title, left, right, 10f, 40f);
 
         Button_UpgradeBuilding row = card.AddComponent<Button_UpgradeBuilding>();
         row.buildingType = kind.Type;
-        row.TextPerSecond = UpgradeRows.Caption(card, "PerSecond", "", 30, look.Income, left, right, 62f, 42f);
-        row.TextCounter = UpgradeRows.Caption(card, "Counter", "", 28, look.Level, left, right, 118f, 52f);
-        row.Tokens = Stars(card, left + 80f, 118f + 26f);
+        row.TextPerSecond = UpgradeRows.Caption(card, "PerSecond", "", 28, look.Income, left, right, 50f, 36f);
+        row.TextCounter = UpgradeRows.Caption(card, "Counter", "", 26, look.Level, left, right, 88f, 40f);
+        row.Tokens = Stars(card, left + 80f, 88f + 20f);
+        BuildingNextLine next = card.AddComponent<BuildingNextLine>();
+        (next.Row, next.Texts, next.Content) = (row, design.Screens.NextLevel, design.Content);
+        next.Gives = UpgradeRows.Caption(card, "Next", "", 22, look.Text, left, right, 130f, 30f);
+        next.Payback = UpgradeRows.Caption(card, "Payback", "", 20, look.Income, left, right, 160f, 26f);
         (row.BuyButton, row.TextPrice) = UpgradeRows.PriceButton(card, "Buy", ButtonSize, Inset);
         (row.Overlay, row.ResetButton) = NextStageCover(card, texts, look);
         row.BuyOverlay = Lock(card, texts, look);

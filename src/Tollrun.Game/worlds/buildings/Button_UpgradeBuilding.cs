@@ -201,7 +201,7 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
     }
 
     /// <summary>10, 20 and 30: the stage is full and the next count needs the ad.</summary>
-    private static bool IsFullStage(int count) => count >= StageSize && count % StageSize == 0 && count < MaxCount;
+    public static bool IsFullStage(int count) => count >= StageSize && count % StageSize == 0 && count < MaxCount;
 
     private static bool IsAffordable(float price) => PlayerAccount.Instance is { } account && price <= account.Cash;
 

@@ -86,7 +86,7 @@ public abstract class UpgradePanel : Component
         ShowMaxWhenFinished();
     }
 
-    protected bool IsFinished => UpgradeValue >= maxLvl;
+    public bool IsFinished => UpgradeValue >= maxLvl;
 
     /// <summary>The world's level of this panel's upgrade.</summary>
     protected abstract int LevelOf(World world);

@@ -2,18 +2,23 @@ using Tarvosk.Tollrun.Content;
 
 namespace Tarvosk.Tollrun.UI;
 
-/// <summary>Everything the upgrade screens are built from: their own file, the panels' highest levels, the building kinds and the worlds.</summary>
+/// <summary>
+/// Everything the upgrade screens are built from: their own file, the panels' highest levels, the building
+/// kinds, the worlds, and the rest of the design data the cards' "next level" lines read.
+/// </summary>
 public sealed record UpgradeScreensDesign(
     UpgradeScreensFile Screens,
     UpgradeLimits Limits,
     IReadOnlyList<BuildingKindDefinition> BuildingKinds,
-    IReadOnlyList<WorldCard> Worlds)
+    IReadOnlyList<WorldCard> Worlds,
+    GameContent Content)
 {
     public static UpgradeScreensDesign From(GameContent content) => new(
         UpgradeScreensFile.Load(content.Directory),
         content.Upgrades,
         content.Buildings,
-        content.Worlds.Select(world => CardOf(world, content)).ToList());
+        content.Worlds.Select(world => CardOf(world, content)).ToList(),
+        content);
 
     public WorldCard Card(string worldName) =>
         Worlds.FirstOrDefault(card => card.Name == worldName)

@@ -15,7 +15,8 @@ public sealed record UpgradeScreensFile(
     BuildingWindowTexts Buildings,
     RoadSweepDesign RoadSweep,
     UpgradeScreensLook Look,
-    BuyAmountTexts BuyAmount)
+    BuyAmountTexts BuyAmount,
+    NextLevelTexts NextLevel)
 {
     public const string FileName = "upgrade-screens.json";
 

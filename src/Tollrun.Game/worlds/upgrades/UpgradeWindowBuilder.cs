@@ -48,7 +48,7 @@ public static class UpgradeWindowBuilder
             SceneObject card = UpgradeRows.Card(parts.Body, panelTexts.Kind.ToString(), i, RowHeight, RowGap, design.Screens.Look, SwitchHeight + SwitchGap);
             UpgradePanel component = AddPanel(panelTexts.Kind, panelTexts.Kind == UpgradeKind.Road ? roadHost : card, design.Limits, indicator);
             component.Amount = amount;
-            FillCard(card, panelTexts, component, design.Screens.Look);
+            FillCard(card, panelTexts, component, design);
             panels[panelTexts.Kind] = component;
         }
         return new UpgradeWindow(parts, panels);
@@ -70,14 +70,19 @@ public static class UpgradeWindowBuilder
         return panel;
     }
 
-    private static void FillCard(SceneObject card, UpgradePanelTexts texts, UpgradePanel panel, UpgradeScreensLook look)
+    /// <summary>The title and level, then what the next level gives and how soon it pays back, beside the buy button.</summary>
+    private static void FillCard(SceneObject card, UpgradePanelTexts texts, UpgradePanel panel, UpgradeScreensDesign design)
     {
+        UpgradeScreensLook look = design.Screens.Look;
         UpgradeRows.Badge(card, texts.Icon, look.Badge, BadgeSize, Inset);
         float left = Inset * 2f + BadgeSize;
         float right = ButtonSize.X + Inset * 2f;
-        UpgradeRows.Caption(card, "Title", texts.Title, 32, look.Title, left, right, 12f, 44f);
-        panel.Value = UpgradeRows.Caption(card, "Value", "", 26, look.Level, left, right, 12f, 44f, TextAnchor.MiddleRight);
-        UpgradeRows.Caption(card, "Text", texts.Text, 22, look.Text, left, right, 56f, 36f);
+        UpgradeRows.Caption(card, "Title", texts.Title, 30, look.Title, left, right, 6f, 36f);
+        panel.Value = UpgradeRows.Caption(card, "Value", "", 26, look.Level, left, right, 6f, 36f, TextAnchor.MiddleRight);
+        NextLevelLine line = card.AddComponent<NextLevelLine>();
+        (line.Kind, line.Panel, line.PanelTexts, line.Texts, line.Content) = (texts.Kind, panel, texts, design.Screens.NextLevel, design.Content);
+        line.Gives = UpgradeRows.Caption(card, "Text", texts.Text, 22, look.Text, left, right, 42f, 28f);
+        line.Payback = UpgradeRows.Caption(card, "Payback", "", 20, look.Income, left, right, 70f, 24f);
         (panel.Build, panel.Cost) = UpgradeRows.PriceButton(card, "Build", ButtonSize, Inset);
     }
 }

@@ -2,23 +2,23 @@ using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Road;
-using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
-namespace Tarvosk.Tollrun.App.Autoplay;
+namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
-/// What the player reckons a world earns per second, and how much more each upgrade would bring, from what it
-/// can read of the world. Road income: every road of the level takes one vehicle per traffic interval, of a
+/// What a world earns per second, as a player reckons it from what they can read of the world, and how much
+/// more each upgrade would bring: the upgrade cards' payback and the built-in player's choices both come from
+/// here. Road income: every road of the level takes one vehicle per traffic interval, of a
 /// kind drawn evenly from the unlocked ones, paying the toll of its kind times the income, road, player-level
 /// and signs factors. Building income: the buildings standing on the level, times the signs factor. Speed and
 /// gate upgrades shorten trips rather than add vehicles, so only a share of their effect is counted.
 /// </summary>
-public sealed class IncomeEstimate(World world, GameContent content, AutoplaySettings settings) : IIncomeReading
+public sealed class IncomeEstimate(World world, GameContent content) : IIncomeReading
 {
     public World World => world;
 
-    public float SpeedIncomeShare => settings.SpeedIncomeShare;
+    public float SpeedIncomeShare => content.IncomeShares.SpeedIncomeShare;
 
     public float Road => RoadIncome(world.Upgrade_Cars, world.Upgrade_Road, RoadsOf(world.Upgrade_Road), world.Upgrade_Signs);
 
@@ -38,14 +38,8 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
         }
         int count = world.GetBuildingUpgradeByType(type);
         float now = world.GetIncomePerSecondByType(type);
-        float next = BuildingIncome(type, count + 1);
+        float next = world.GetIncomePerSecondAt(type, count + 1);
         return (next - now) * SignsFactor(world.Upgrade_Signs);
-    }
-
-    private float BuildingIncome(BuildingType type, int count)
-    {
-        var parameters = world.GetCostParamsBuildingByType(type);
-        return World.GetMultiplierForBuilding(count) * parameters.X * MathF.Pow(parameters.Y, count);
     }
 
     public float CarsGain()
@@ -63,7 +57,7 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
     public float GateGain()
     {
         float stop = world.GetGateInterval();
-        return stop > 0f ? Road * settings.GateIncomeShare * Math.Min(world.GateValue, stop) / stop : 0f;
+        return stop > 0f ? Road * content.IncomeShares.GateIncomeShare * Math.Min(world.GateValue, stop) / stop : 0f;
     }
 
     public float RoadGain()
@@ -90,14 +84,24 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
             averageToll += world.GetIncomeCar(kind);
         }
         averageToll /= Math.Max(1, unlocked);
+        return roads * TollOf(averageToll, roadLevel, signs) / interval;
+    }
+
+    /// <summary>What a vehicle of <paramref name="kind"/> pays at the world's levels now, outside any boost.</summary>
+    public float Toll(int kind) => TollOf(world.GetIncomeCar(kind), world.Upgrade_Road, world.Upgrade_Signs);
+
+    /// <summary>The road-level factor of every toll at road level <paramref name="level"/>.</summary>
+    public static float RoadLevelFactor(int level) => Economy.LevelFactor(Settings.Instance.getFloat("income_road_multiplier"), level);
+
+    private float TollOf(float baseCash, int roadLevel, int signs)
+    {
         Settings registry = Settings.Instance;
-        float toll = Economy.Toll(averageToll, world.GetIncomeValue(), registry.getFloat("income_road_multiplier"), roadLevel,
+        return Economy.Toll(baseCash, world.GetIncomeValue(), registry.getFloat("income_road_multiplier"), roadLevel,
             registry.getFloat("income_lvl_multiplier"), registry.getInt("player_lvl"), signs, gold: false);
-        return roads * toll / interval;
     }
 
     /// <summary>Roads of road level <paramref name="level"/>: the built level's own, else the design data's layout.</summary>
-    private int RoadsOf(int level)
+    public int RoadsOf(int level)
     {
         if (level == world.Upgrade_Road && world.GetActualLevel() is { } built)
         {
@@ -110,7 +114,7 @@ public sealed class IncomeEstimate(World world, GameContent content, AutoplaySet
     public float NextBuildingGain() => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * SignsFactor(world.Upgrade_Signs) : 0f;
 
     /// <summary>The building the next buildings upgrade puts on the level: the first one not yet standing, in the level's order.</summary>
-    private BuildingType? NextBuilding()
+    public BuildingType? NextBuilding()
     {
         if (world.GetActualLevel()?.BuildingsTransform is not { } buildings || world.Upgrade_Buildings >= buildings.ChildCount)
         {
