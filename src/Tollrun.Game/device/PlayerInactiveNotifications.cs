@@ -39,6 +39,19 @@ public class PlayerInactiveNotifications : Component
         {
             return;
         }
+        scheduler.BeginChanges();
+        try
+        {
+            ReplaceReminders(scheduler);
+        }
+        finally
+        {
+            scheduler.EndChanges();
+        }
+    }
+
+    private void ReplaceReminders(INotificationScheduler scheduler)
+    {
         scheduler.CancelAll();
         foreach (var packet in notifications)
         {

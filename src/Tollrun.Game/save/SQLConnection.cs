@@ -283,30 +283,42 @@ public class SQLConnection
 
     /// <summary>
     /// Writes every record with insert-if-new then update, in one transaction: a table costs one commit, and a
-    /// failure on any record leaves the table exactly as it was.
+    /// failure on any record leaves the table exactly as it was. Each statement is prepared once for all the
+    /// records (SQLite itself writes nothing for a table whose rows all stay as they were).
     /// </summary>
     private void Upsert<T>(string insert, string update, string[] parameterNames, IEnumerable<T> records, Func<T, object[]> valuesOf)
     {
         var opened = OpenedConnection();
         using var transaction = opened.BeginTransaction();
-        using (var command = opened.CreateCommand())
+        using var inserting = Statement(opened, transaction, insert, parameterNames);
+        using var updating = Statement(opened, transaction, update, parameterNames);
+        foreach (var values in records.Select(valuesOf))
         {
-            command.Transaction = transaction;
-            var parameters = parameterNames.Select(name => command.Parameters.Add(new SqliteParameter { ParameterName = name })).ToArray();
-            foreach (var record in records)
-            {
-                var values = valuesOf(record);
-                for (var i = 0; i < parameters.Length; i++)
-                {
-                    parameters[i].Value = values[i];
-                }
-                command.CommandText = insert;
-                command.ExecuteNonQuery();
-                command.CommandText = update;
-                command.ExecuteNonQuery();
-            }
+            Run(inserting, values);
+            Run(updating, values);
         }
         transaction.Commit();
+    }
+
+    private static SqliteCommand Statement(SqliteConnection opened, SqliteTransaction transaction, string text, string[] parameterNames)
+    {
+        var command = opened.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = text;
+        foreach (var name in parameterNames)
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+        return command;
+    }
+
+    private static void Run(SqliteCommand command, object[] values)
+    {
+        for (var i = 0; i < values.Length; i++)
+        {
+            command.Parameters[i].Value = values[i];
+        }
+        command.ExecuteNonQuery();
     }
 
     private bool RestoreBackupIfMissing()

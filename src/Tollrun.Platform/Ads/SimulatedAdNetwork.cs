@@ -29,9 +29,12 @@ public sealed class SimulatedAdNetwork : IAdClient
     private readonly Random random;
     private readonly object gate = new();
     private readonly List<PendingLoad> loads = [];
+    private readonly List<PendingLoad> dueLoads = [];
     private readonly AdEventThread events = new();
     private readonly MainThreadQueue mainThread = new();
-    private readonly List<Action>? held;
+    private List<Action>? held;
+    private List<Action> raising = [];
+    private volatile int loadsUnderWay;
     private volatile string? appId;
 
     /// <param name="eventsOnPump">Whether events wait for the next <see cref="Pump"/>, which raises them and waits until they are handled.</param>
@@ -74,11 +77,13 @@ public sealed class SimulatedAdNetwork : IAdClient
     public void Pump(float elapsedSeconds)
     {
         mainThread.RunPending();
-        foreach (PendingLoad load in TakeDueLoads(elapsedSeconds))
+        TakeDueLoads(elapsedSeconds);
+        foreach (PendingLoad load in dueLoads)
         {
             string? failure = appId is null ? NotInitializedMessage : Draw() < settings.FillRate ? null : NoFillMessage;
             Raise(() => load.Finished(failure));
         }
+        dueLoads.Clear();
         RaiseHeldEvents();
     }
 
@@ -91,6 +96,7 @@ public sealed class SimulatedAdNetwork : IAdClient
         lock (gate)
         {
             loads.Add(new PendingLoad(seconds, finished));
+            loadsUnderWay = loads.Count;
         }
     }
 
@@ -136,40 +142,60 @@ public sealed class SimulatedAdNetwork : IAdClient
         return (float)Draw() * seconds;
     }
 
-    /// <summary>What the handlers raise meanwhile is held again, for the next frame.</summary>
+    /// <summary>
+    /// What the handlers raise meanwhile is held again, for the next frame: the held list is swapped for an
+    /// empty one, so a frame with nothing held costs no copy.
+    /// </summary>
     private void RaiseHeldEvents()
     {
         if (held is null)
         {
             return;
         }
-        List<Action> due;
         lock (gate)
         {
-            due = [.. held];
-            held.Clear();
+            (raising, held) = (held, raising);
         }
-        foreach (Action raise in due)
+        foreach (Action raise in raising)
         {
             events.Post(raise);
         }
-        if (due.Count > 0 && !events.WaitUntilRaised(HeldEventsTimeout))
+        bool raised = raising.Count > 0;
+        raising.Clear();
+        if (raised && !events.WaitUntilRaised(HeldEventsTimeout))
         {
             Log.Error($"Ad network events took longer than {HeldEventsTimeout.TotalSeconds:0} s to be handled; the seeded run goes on without them");
         }
     }
 
-    private List<PendingLoad> TakeDueLoads(float elapsedSeconds)
+    /// <summary>
+    /// Moves the loads that are due into <see cref="dueLoads"/>. Most frames have no load under way, and they
+    /// do not take the lock: a load begun meanwhile starts counting at the next frame.
+    /// </summary>
+    private void TakeDueLoads(float elapsedSeconds)
     {
+        if (loadsUnderWay == 0)
+        {
+            return;
+        }
         lock (gate)
         {
-            foreach (PendingLoad load in loads)
+            int kept = 0;
+            for (int i = 0; i < loads.Count; i++)
             {
+                PendingLoad load = loads[i];
                 load.Remaining -= elapsedSeconds;
+                if (load.Remaining <= 0f)
+                {
+                    dueLoads.Add(load);
+                }
+                else
+                {
+                    loads[kept++] = load;
+                }
             }
-            List<PendingLoad> due = loads.FindAll(load => load.Remaining <= 0f);
-            loads.RemoveAll(load => load.Remaining <= 0f);
-            return due;
+            loads.RemoveRange(kept, loads.Count - kept);
+            loadsUnderWay = kept;
         }
     }
 

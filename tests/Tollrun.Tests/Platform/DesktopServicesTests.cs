@@ -32,6 +32,37 @@ public class DesktopServicesTests : IDisposable
         Assert.Equal(["reminders.json"], Directory.GetFiles(run.DataDirectory).Select(Path.GetFileName));
     }
 
+    /// <summary>
+    /// Leaving the game replaces every reminder: the set is one write of the whole file when it closes, and
+    /// none when the file already reads that way.
+    /// </summary>
+    [Fact]
+    public void A_set_of_changes_is_written_once_when_it_closes_and_not_at_all_when_nothing_changed()
+    {
+        var path = Path.Combine(run.DataDirectory, DesktopNotificationScheduler.FileName);
+        var scheduler = new DesktopNotificationScheduler(run.DataDirectory);
+        scheduler.Schedule(TimeSpan.FromHours(8), "old", "text", new Vector4(1, 0, 0, 1), NotificationIcon.Bell);
+        var old = File.ReadAllText(path);
+
+        scheduler.BeginChanges();
+        scheduler.CancelAll();
+        scheduler.Schedule(TimeSpan.FromHours(8), "Game paused", "come back", new Vector4(1, 0, 0, 1), NotificationIcon.Bell);
+        var meanwhile = File.ReadAllText(path);
+        scheduler.EndChanges();
+
+        Assert.Equal(old, meanwhile);
+        Assert.Equal(["Game paused"], new DesktopNotificationScheduler(run.DataDirectory).Pending.Select(reminder => reminder.Title));
+
+        File.SetLastWriteTimeUtc(path, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var again = new DesktopNotificationScheduler(run.DataDirectory);
+        again.BeginChanges();
+        again.CancelAll();
+        again.Schedule(TimeSpan.FromHours(8), "Game paused", "come back", new Vector4(1, 0, 0, 1), NotificationIcon.Bell);
+        again.EndChanges();
+
+        Assert.Equal(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc), File.GetLastWriteTimeUtc(path));
+    }
+
     [Fact]
     public void A_broken_reminders_file_reads_as_none()
     {
