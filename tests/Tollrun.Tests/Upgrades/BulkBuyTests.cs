@@ -81,6 +81,23 @@ public sealed class BulkBuyTests : IDisposable
         Assert.Empty(scene.Errors);
     }
 
+    /// <summary>Two road levels in one press: the world's level shows the last one, built once, with its own view.</summary>
+    [Fact]
+    public void A_bulk_road_purchase_swaps_once_to_the_last_level_bought()
+    {
+        scene.Build(10000f, meadow);
+        scene.Screens.BuyAmount.Choose(BuyAmount.Max);
+        scene.OpenUpgrades();
+
+        scene.Tap(scene.Panels[UpgradeKind.Road].Build);
+        scene.Seconds(1f);
+
+        Assert.Equal(("Meadow_3", true), (meadow.GetActualLevelObject()!.Name, meadow.IsBuildedCorrectLevel()));
+        Assert.Single(meadow.Transform.Children, child => child.SceneObject.Name.StartsWith("Meadow_"));
+        Assert.Equal(UpgradeWorlds.Levels[2].Fov, scene.Screens.Road.fov);
+        Assert.Empty(scene.Errors);
+    }
+
     public static TheoryData<BuyAmount, int, float, int, float> RowPresses => new()
     {
         // switch, count before, cash, count after, paid. The fixture's buildings ask 50 × 1.2^count.
