@@ -13,11 +13,17 @@ public class IncomeMeterLabel : Component
 
     private double shown = double.NaN;
 
-    /// <summary>The text of an income per second: amounts under a thousand with one decimal, larger ones with a suffix and three.</summary>
-    public static string IncomeText(double perSecond)
+    /// <summary>
+    /// The text of an income per second: amounts under a thousand with one decimal, larger ones with a suffix
+    /// and three. A figure past the float range the cash texts take reads as the largest of it.
+    /// </summary>
+    public static string IncomeText(double perSecond) => CashText(perSecond) + "/s";
+
+    /// <summary>An amount in the cash's format, without the blank the format leaves after a figure under a thousand.</summary>
+    public static string CashText(double amount)
     {
-        float amount = (float)perSecond;
-        return "$" + TextMechanic.FormatText(amount, amount < 1000f ? 1 : 3).TrimEnd() + "/s";
+        float shown = (float)Math.Min(amount, float.MaxValue);
+        return "$" + TextMechanic.FormatText(shown, shown < 1000f ? 1 : 3).TrimEnd();
     }
 
     protected override void Update()

@@ -12,6 +12,8 @@ public class StatisticsScreen : Component
 {
     private const float RefreshSeconds = 1f;
 
+    private const double BillionCount = 1e9;
+
     /// <summary>Keeps a saved figure of any size inside the whole seconds a clock text can count.</summary>
     private const double MaxSeconds = 1e15;
 
@@ -60,10 +62,12 @@ public class StatisticsScreen : Component
         }
     }
 
-    /// <summary>Sums beyond the float range the cash texts take read as the largest of it.</summary>
-    private static string Cash(double amount) => "$" + TextMechanic.FormatText((float)Math.Min(amount, float.MaxValue), amount < 1000 ? 1 : 3).TrimEnd();
+    private static string Cash(double amount) => IncomeMeterLabel.CashText(amount);
 
-    private static string Count(double count) => count.ToString("N0", CultureInfo.CurrentCulture);
+    /// <summary>Whole numbers in full up to a billion; past it, with the cash's suffixes, so any count fits its row.</summary>
+    private static string Count(double count) => count < BillionCount
+        ? count.ToString("N0", CultureInfo.CurrentCulture)
+        : TextMechanic.FormatText((float)Math.Min(count, float.MaxValue), 3).TrimEnd();
 
     /// <summary>Hours, minutes and seconds, hours always shown: the game clock's short forms would show a bare "42".</summary>
     private static string Duration(double seconds)

@@ -33,6 +33,7 @@ public class IncomeMeterTests
     [InlineData(999.9, "$999.9/s")]
     [InlineData(1234.6, "$1.235K/s")]
     [InlineData(2e6, "$2M/s")]
+    [InlineData(1e300, "$340.282u/s")]
     public void The_hud_writes_it_in_the_cash_format(double perSecond, string text)
     {
         using var culture = new CultureScope("en-US");
