@@ -5,7 +5,7 @@ namespace Tarvosk.Tollrun.Tools.ProgressionChart;
 /// <summary>Reads the CSV a headless run writes with --report. A row that does not parse stops the read, naming its line.</summary>
 public static class MinuteReportFile
 {
-    public const string Header = "minute,cash,total_earned,level,income_per_second,earned_in_all,spent,franchises,stars";
+    public const string Header = "minute,cash,total_earned,level,income_per_second,earned_in_all,spent,franchises,stars,world";
 
     public static IReadOnlyList<MinuteRow> Read(string path)
     {
@@ -32,7 +32,7 @@ public static class MinuteReportFile
     private static MinuteRow? Parse(string line)
     {
         string[] fields = line.Split(',');
-        if (fields.Length != 9
+        if (fields.Length != 10
             || !int.TryParse(fields[0], NumberStyles.None, CultureInfo.InvariantCulture, out int minute)
             || !TryNumber(fields[1], out double cash)
             || !TryNumber(fields[2], out double total)

@@ -3,6 +3,7 @@ using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Statistics;
+using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.App.Reporting;
 
@@ -58,6 +59,7 @@ public sealed class MinuteReport(TextWriter writer) : IDisposable
         float cash = PlayerAccount.Instance?.Cash ?? settings.getFloat("player_cash");
         PlayStatistics kept = StatisticsKeeper.Instance?.Figures ?? new PlayStatistics();
         float income = (float)(Growth(totalAtLastRow!.Value, total) / Minute);
-        return new MinuteFigures(minutesWritten, cash, total, settings.getInt("player_lvl"), income, kept.EarnedInAll, kept.Spent, kept.Franchises, kept.Stars);
+        string world = WorldManagement.Instance?.ActualWorld?.GetWorldName() ?? "";
+        return new MinuteFigures(minutesWritten, cash, total, settings.getInt("player_lvl"), income, kept.EarnedInAll, kept.Spent, kept.Franchises, kept.Stars, world);
     }
 }

@@ -24,7 +24,7 @@ public class ProgressionAimTests
         for (int minute = 1; minute <= minutes; minute++)
         {
             spent += boughtIn.Contains(minute) ? 100 : 0;
-            rows.Add(new MinuteFigures(minute, 50f, 1000f, 3, 1f, 1000, spent, 0, 0));
+            rows.Add(new MinuteFigures(minute, 50f, 1000f, 3, 1f, 1000, spent, 0, 0, "Greenvale"));
         }
         var aim = new ProgressionAim(rows);
 

@@ -31,7 +31,7 @@ public class ReportPartsTests
     {
         using var _ = new CultureScope("de-DE");
 
-        Assert.Equal("3,1234.5,98765.25,4,12.5,123456.75,1000.5,1,10", new MinuteFigures(3, 1234.5f, 98765.25f, 4, 12.5f, 123456.75, 1000.5, 1, 10).ToCsv());
+        Assert.Equal("3,1234.5,98765.25,4,12.5,123456.75,1000.5,1,10,Sunridge", new MinuteFigures(3, 1234.5f, 98765.25f, 4, 12.5f, 123456.75, 1000.5, 1, 10, "Sunridge").ToCsv());
     }
 
     /// <summary>A franchise starts the total earned again from nothing: the minute after it still earned, it did not lose.</summary>

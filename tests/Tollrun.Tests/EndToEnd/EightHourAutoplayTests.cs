@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tarvosk.Tollrun.Content;
 using Xunit.Abstractions;
 
 namespace Tollrun.Tests.EndToEnd;
@@ -7,7 +8,8 @@ namespace Tollrun.Tests.EndToEnd;
 /// <summary>
 /// The late game: eight hours of headless autoplay on a fresh data directory (about two minutes of wall time
 /// in a release build, a few more in a debug one) must keep the player buying in every ten minutes, sell the
-/// company at least twice, and never leave its cash unspent for more than a quarter of an hour.
+/// company at least twice, and never leave its cash unspent for more than a quarter of an hour. Cash is a
+/// float: at the most the run ever holds, a toll of the first car of the world then in play must still add up.
 /// </summary>
 public sealed class EightHourAutoplayTests(ITestOutputHelper output) : IDisposable
 {
@@ -37,5 +39,16 @@ public sealed class EightHourAutoplayTests(ITestOutputHelper output) : IDisposab
         Assert.Empty(aim.WindowsWithoutPurchase());
         Assert.True(aim.Franchises >= LeastFranchises, $"{aim.Franchises} franchises sold");
         Assert.True(idle <= ProgressionAim.MostIdleMinutes, $"nothing bought for {idle} minutes up to minute {endedAt}");
+        AssertTollsStillCount(aim);
+    }
+
+    /// <summary>The first car's base cash is the least any of its tolls pays: every factor on it is at least 1.</summary>
+    private void AssertTollsStillCount(ProgressionAim aim)
+    {
+        (float most, string world) = aim.LargestCash();
+        float toll = GameContent.Load(GameContent.FindDirectory()).Worlds.Single(w => w.Name == world).Cars[0].Cash;
+        float after = most + toll;
+        output.WriteLine($"most cash held {most:R} in {world}, whose first car pays at least {toll:R}");
+        Assert.True(after > most, $"a toll of {toll} is lost in cash of {most}");
     }
 }

@@ -56,15 +56,19 @@ public sealed class ProgressionAim(IReadOnlyList<MinuteFigures> minutes)
         return longest;
     }
 
+    /// <summary>The most cash held at the end of a minute, and the world then in play.</summary>
+    public (float Cash, string World) LargestCash() =>
+        minutes.MaxBy(minute => minute.Cash) is { } most ? (most.Cash, most.World) : (0f, "");
+
     /// <summary>The spent figure at the end of the first <paramref name="count"/> minutes; nothing before the first.</summary>
     private double SpentAfter(int count) => count == 0 ? 0 : minutes[count - 1].Spent;
 
     private static MinuteFigures Parse(string line)
     {
         string[] f = line.Split(',');
-        Assert.Equal(9, f.Length);
+        Assert.Equal(10, f.Length);
         CultureInfo c = CultureInfo.InvariantCulture;
         return new MinuteFigures(int.Parse(f[0], c), float.Parse(f[1], c), float.Parse(f[2], c), int.Parse(f[3], c), float.Parse(f[4], c),
-            double.Parse(f[5], c), double.Parse(f[6], c), double.Parse(f[7], c), double.Parse(f[8], c));
+            double.Parse(f[5], c), double.Parse(f[6], c), double.Parse(f[7], c), double.Parse(f[8], c), f[9]);
     }
 }
