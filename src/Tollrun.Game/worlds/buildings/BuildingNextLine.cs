@@ -1,37 +1,18 @@
 using System.Globalization;
-using Tarvosk.Engine;
-using Tarvosk.Tollrun.Content;
-using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
 /// <summary>
 /// A building row's lines under its counter: what the building earns a second after the next count, and how
-/// soon that count pays for itself at the income of now. A full stage's next count comes with the ad, so it
-/// has no price to pay back; a finished building has no next count. Written as the window opens and then twice
-/// a second.
+/// soon that count pays for itself. A full stage's next count comes with the ad, so it has no price to pay
+/// back; a finished building has no next count.
 /// </summary>
-public class BuildingNextLine : Component
+public class BuildingNextLine : NextStepLines
 {
     public Button_UpgradeBuilding Row = null!;
 
-    public Text Gives = null!;
-
-    public Text Payback = null!;
-
-    public NextLevelTexts Texts = null!;
-
-    public GameContent Content = null!;
-
-    private float sinceRefresh;
-
-    public void Refresh()
+    protected override void Write(World world)
     {
-        sinceRefresh = 0f;
-        if (WorldManagement.Instance?.ActualWorld is not { } world)
-        {
-            return;
-        }
         BuildingType type = Row.buildingType;
         int count = world.GetBuildingUpgradeByType(type);
         if (count >= Button_UpgradeBuilding.MaxCount)
@@ -43,16 +24,5 @@ public class BuildingNextLine : Component
         Payback.Value = Button_UpgradeBuilding.IsFullStage(count)
             ? ""
             : Texts.PaybackText(world.GetCostBuildingAt(type, count), new IncomeEstimate(world, Content).BuildingGain(type));
-    }
-
-    protected override void OnEnable() => sinceRefresh = NextLevelLine.RefreshSeconds;
-
-    protected override void Update()
-    {
-        sinceRefresh += Time.DeltaTime;
-        if (sinceRefresh >= NextLevelLine.RefreshSeconds)
-        {
-            Refresh();
-        }
     }
 }
