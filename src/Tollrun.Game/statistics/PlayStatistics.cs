@@ -6,8 +6,8 @@ namespace Tarvosk.Tollrun.Statistics;
 /// <summary>
 /// What the player has done over every run: time played, cash earned from every source and spent, vehicles,
 /// tolls, taps, boosts and ads, franchises and stars, the best income per second of a minute of play and the
-/// income per second of each minute of the last hour. Sums are kept in doubles: the game's cash is a float, and a float total
-/// stops growing once a toll is smaller than its last digit.
+/// income per second of each minute of the last hour. Sums are kept in doubles: the game's cash is a float,
+/// and a float total stops growing once a toll is smaller than its last digit.
 /// </summary>
 public sealed class PlayStatistics
 {

@@ -56,7 +56,11 @@ public static class StatisticsWindow
         WindowParts parts = UiKit.Window(canvas, WindowName, "Statistics", Size);
         StatisticsScreen screen = parts.Root.AddComponent<StatisticsScreen>();
         float top = 0f;
-        screen.Figures = StatisticsScreen.Rows.Select((row, index) => FigureRow(parts.Body, row.Name, row.Caption, index, ref top)).ToArray();
+        screen.Figures = new Text[StatisticsScreen.Rows.Length];
+        for (int row = 0; row < screen.Figures.Length; row++)
+        {
+            screen.Figures[row] = FigureRow(parts.Body, StatisticsScreen.Rows[row].Name, StatisticsScreen.Rows[row].Caption, row, ref top);
+        }
         screen.Chart = Chart(parts.Body, top + UiKit.Theme.Metrics.Gap);
         return parts.Root;
     }
