@@ -41,7 +41,8 @@ public static class EngineBench
         {
             new SceneObject("Mover").AddComponent<Mover>();
         }
-        return () => Runtime.Current.Step(FrameDelta);
+        var host = new HeadlessHost();
+        return () => host.Frames(1, FrameDelta);
     }
 
     private static Action PlainFrames()

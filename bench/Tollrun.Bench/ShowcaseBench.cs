@@ -17,6 +17,8 @@ public static class ShowcaseBench
     private const int ClickEvery = 30;
     private const float FrameDelta = 1f / 30f;
 
+    private static readonly HeadlessHost Host = new();
+
     public static IReadOnlyList<BenchFigure> Run()
     {
         try
@@ -53,7 +55,7 @@ public static class ShowcaseBench
     {
         Runtime.Reset();
         ShowcaseScene.Load();
-        Runtime.Current.Step(FrameDelta);
+        Host.Frames(1, FrameDelta);
         return SceneObject.Find(ShowcaseScene.ButtonName)!.GetComponent<Image>()!.GetScreenRect().Center;
     }
 
@@ -63,7 +65,7 @@ public static class ShowcaseBench
         {
             Input.ReportClick(button);
         }
-        Runtime.Current.Step(FrameDelta);
+        Host.Frames(1, FrameDelta);
         Canvas.GetDrawOrder(CanvasRenderMode.WorldSpace);
         Canvas.GetDrawOrder(CanvasRenderMode.ScreenSpace);
     }

@@ -179,9 +179,11 @@ public static class TrafficBench
     {
         private readonly string directory = Directory.CreateTempSubdirectory("tollrun-bench-traffic-").FullName;
         private readonly SimulatedClock clock = new(new DateTime(2026, 5, 4, 9, 30, 0, DateTimeKind.Utc));
+        private readonly HeadlessHost host;
 
         public BenchGame()
         {
+            host = new HeadlessHost(clock);
             Reset();
             DeviceClock.Current = clock;
             Application.PersistentDataPath = directory;
@@ -212,14 +214,7 @@ public static class TrafficBench
             return world.GetActualLevelObject()!.GetComponent<Level>()!;
         }
 
-        public void RunFrames(int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                clock.Advance(TimeSpan.FromSeconds(1.0 / 30));
-                Runtime.Current.Step(Frame);
-            }
-        }
+        public void RunFrames(int frames) => host.Frames(frames);
 
         public void Dispose()
         {

@@ -107,14 +107,27 @@ public static class Launcher
             SeededClockStart.Announce(seed, clock.UtcNow);
         }
         DeviceClock.Current = clock;
-        var host = new HeadlessHost(clock, limit);
+        var host = new HeadlessHost(clock);
         using GameAudio audio = GameAudio.Start(options.RecordAudioFile, withSpeakers: false);
         using MinuteReport? minutes = AttachPlayAndMinutes(options);
         AttachLayoutReport(options);
         StartGame(options);
-        host.Run();
+        RunToTheEnd(host, limit);
         report?.Finish(host.FramesRun, Console.Out);
         return Finish(audio);
+    }
+
+    /// <summary>Runs until the limit or until the game asks to quit, then takes the quit path (after a crash of the loop too).</summary>
+    private static void RunToTheEnd(HeadlessHost host, RunLimit limit)
+    {
+        try
+        {
+            host.RunUntil(() => limit.Reached(host.FramesRun));
+        }
+        finally
+        {
+            QuitPath.Take();
+        }
     }
 
     private static int RunWindowed(CommandLine options)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvosk.Engine.Tests.Support;
 
 namespace Tarvosk.Engine.Tests.Physics;
 
@@ -25,13 +26,7 @@ public static class Bodies
         collider.SceneObject.AddComponent(new TriggerRecorder(shared));
 
     /// <summary>One frame with exactly one physics step.</summary>
-    public static void StepOnce(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Runtime.Current.Step(Time.DefaultFixedDeltaTime);
-        }
-    }
+    public static void StepOnce(int frames = 1) => FrameStepper.Step(frames, Time.DefaultFixedDeltaTime);
 
     private static SceneObject Place(string name, Vector3 position, float yawDegrees)
     {

@@ -17,10 +17,7 @@ public sealed class ProgressBarTests : IDisposable
         var bar = new ProgressBar(seconds: 1.0, frames: null, terminal);
         bar.Attach(Runtime.Current);
 
-        for (int frame = 0; frame < 30; frame++)
-        {
-            Runtime.Current.Step(1f / 30f);
-        }
+        new HeadlessHost().Frames(30);
         bar.Finish();
 
         string[] drawn = terminal.ToString().Split('\r', StringSplitOptions.RemoveEmptyEntries);

@@ -78,7 +78,7 @@ public class RoadTests : IDisposable
         road.AddNewCar(vehicle);
         Assert.False(road.CanCreateNewCar());
         SceneObject.Destroy(last);
-        Runtime.Current.Step(1f / 30);
+        new HeadlessHost().Frames(1);
 
         Assert.True(road.CanCreateNewCar());
     }

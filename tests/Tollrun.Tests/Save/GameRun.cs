@@ -21,6 +21,7 @@ public sealed class GameRun : IDisposable
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("tollrun-test-").FullName;
         ResetAll();
         Clock = new SimulatedClock(MondayEvening);
+        Host = new HeadlessHost(Clock);
         DeviceClock.Current = Clock;
         Application.PersistentDataPath = DataDirectory;
         Application.Version = "1.9";
@@ -30,6 +31,9 @@ public sealed class GameRun : IDisposable
     public string DataDirectory { get; }
 
     public SimulatedClock Clock { get; }
+
+    /// <summary>Steps the frames, with the clock moving along, as a headless run does.</summary>
+    public HeadlessHost Host { get; }
 
     public List<string> Errors { get; } = new();
 
@@ -47,8 +51,8 @@ public sealed class GameRun : IDisposable
         return new GameRun(DataDirectory);
     }
 
-    /// <summary>Runs the frames that make up <paramref name="seconds"/> of game time at 30 frames a second.</summary>
-    public void RunSeconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
+    /// <summary>Runs the frames that make up <paramref name="seconds"/> of game time.</summary>
+    public void RunSeconds(float seconds) => Host.Seconds(seconds);
 
     public void Dispose()
     {

@@ -24,7 +24,7 @@ public class TimestampFrameTests : IDisposable
         run.Clock.Advance(TimeSpan.FromSeconds(2.5));
 
         Assert.Equal(start, TimestampFrame.TimestampMili);
-        Runtime.Current.Step(1f / 30);
+        new HeadlessHost().Frames(1);
 
         Assert.Equal(start + 2500, TimestampFrame.TimestampMili);
         Assert.Equal((int)((start + 2500) / 1000), TimestampFrame.TimestampSecond);

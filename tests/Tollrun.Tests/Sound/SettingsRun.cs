@@ -33,6 +33,7 @@ public sealed class SettingsRun : IDisposable
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("tollrun-sound-").FullName;
         ResetAll();
         Clock = new SimulatedClock(Start);
+        Host = new HeadlessHost(Clock);
         DeviceClock.Current = Clock;
         Application.PersistentDataPath = DataDirectory;
         Application.Version = "2.0.0";
@@ -51,6 +52,9 @@ public sealed class SettingsRun : IDisposable
     public string BackupPath => DatabasePath + ".bak";
 
     public SimulatedClock Clock { get; }
+
+    /// <summary>Steps the frames, with the clock moving along, as a headless run does.</summary>
+    public HeadlessHost Host { get; }
 
     public Settings Settings => Settings.Instance;
 
@@ -117,10 +121,10 @@ public sealed class SettingsRun : IDisposable
         Frames(1);
     }
 
-    /// <summary>Frames of 1/30 s with the clock moving along.</summary>
-    public void Frames(int count) => FrameSteps.Frames(Clock, count);
+    /// <summary>Frames of the game's frame time (1/30 s) with the clock moving along.</summary>
+    public void Frames(int count) => Host.Frames(count);
 
-    public void Seconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
+    public void Seconds(float seconds) => Host.Seconds(seconds);
 
     /// <summary>Quits through the game's quit path, which saves, and starts again on the same directory.</summary>
     public SettingsRun Restart()

@@ -70,10 +70,11 @@ public class CameraDragTests : IDisposable
     private static void Drag(Vector2 from, Vector2 to, float frameSeconds)
     {
         IEnumerator drag = PointerSimulator.Drag(from, to, moveFrames: 8);
+        var host = new HeadlessHost();
         while (drag.MoveNext())
         {
-            Runtime.Current.Step(frameSeconds);
+            host.Frames(1, frameSeconds);
         }
-        Runtime.Current.Step(frameSeconds);
+        host.Frames(1, frameSeconds);
     }
 }

@@ -85,10 +85,7 @@ public class TapTests : IDisposable
         Time.FixedDeltaTime = physicsStep;
 
         PointerSimulator.Tap(TouchFixture.ScreenPointOf(at));
-        for (int i = 0; i < 6; i++)
-        {
-            Runtime.Current.Step(frameSeconds);
-        }
+        new HeadlessHost().Frames(6, frameSeconds);
 
         Assert.Equal(1, car.Clicks);
     }

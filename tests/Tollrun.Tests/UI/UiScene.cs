@@ -23,6 +23,7 @@ public sealed class UiScene : IDisposable
         dataDirectory = Directory.CreateTempSubdirectory("tollrun-ui-").FullName;
         ResetAll();
         Clock = new SimulatedClock(Start);
+        Host = new HeadlessHost(Clock);
         DeviceClock.Current = Clock;
         Application.PersistentDataPath = dataDirectory;
         Screen.Width = 750;
@@ -33,6 +34,9 @@ public sealed class UiScene : IDisposable
 
     public SimulatedClock Clock { get; }
 
+    /// <summary>Steps the frames, with the clock moving along, as a headless run does.</summary>
+    public HeadlessHost Host { get; }
+
     public Settings Settings => Settings.Instance;
 
     public List<string> Errors { get; } = [];
@@ -41,10 +45,10 @@ public sealed class UiScene : IDisposable
 
     public InterfaceScene BuildInterface() => InterfaceSceneBuilder.Build();
 
-    /// <summary>Frames of 1/30 s with the clock moving along.</summary>
-    public void Frames(int count) => FrameSteps.Frames(Clock, count);
+    /// <summary>Frames of the game's frame time (1/30 s) with the clock moving along.</summary>
+    public void Frames(int count) => Host.Frames(count);
 
-    public void Seconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
+    public void Seconds(float seconds) => Host.Seconds(seconds);
 
     /// <summary>A quick tap on the middle of the element as it shows on screen: down one frame, up the next.</summary>
     public void Tap(SceneObject element) => Tap(UiQuery.ScreenCenter((RectTransform)element.Transform));

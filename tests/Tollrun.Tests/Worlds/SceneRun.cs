@@ -21,6 +21,7 @@ public sealed class SceneRun : IDisposable
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("tollrun-worlds-").FullName;
         ResetAll();
         Clock = new SimulatedClock(Start);
+        Host = new HeadlessHost(Clock);
         DeviceClock.Current = Clock;
         Application.PersistentDataPath = DataDirectory;
         TimestampFrame.Refresh();
@@ -35,14 +36,17 @@ public sealed class SceneRun : IDisposable
 
     public SimulatedClock Clock { get; }
 
+    /// <summary>Steps the frames, with the clock moving along, as a headless run does.</summary>
+    public HeadlessHost Host { get; }
+
     public List<string> Errors { get; } = [];
 
     public Settings Settings => Settings.Instance;
 
-    /// <summary>Frames of 1/30 s with the clock moving along, as the headless host runs them.</summary>
-    public void RunFrames(int frames) => FrameSteps.Frames(Clock, frames);
+    /// <summary>Frames of the game's frame time (1/30 s) with the clock moving along.</summary>
+    public void RunFrames(int frames) => Host.Frames(frames);
 
-    public void RunSeconds(float seconds) => FrameSteps.Seconds(Clock, seconds);
+    public void RunSeconds(float seconds) => Host.Seconds(seconds);
 
     public void Dispose()
     {
