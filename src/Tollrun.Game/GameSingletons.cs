@@ -32,6 +32,7 @@ public static class GameSingletons
         Road.CarManagement.ResetInstance();
         Road.Level.ResetShared();
         Road.Vehicles.Vehicle.ResetShared();
+        Road.Vehicles.VehicleModels.Reset();
         ChangeWorld.ResetShared();
         ShowAfterLvl.ResetShared();
         global::Button_UpgradeBuilding.ResetShared();

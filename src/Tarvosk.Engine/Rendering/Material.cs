@@ -41,5 +41,8 @@ public sealed class Material
 
     public bool HasFloat(string name) => _floats?.ContainsKey(name) == true;
 
+    /// <summary>Forgets the property, so the material reads as one that never had it.</summary>
+    public void RemoveFloat(string name) => _floats?.Remove(name);
+
     public override string ToString() => Name;
 }

@@ -53,6 +53,15 @@ public class FillbarRescaler : Component
         time = 0f;
     }
 
+    /// <summary>Back to how it was made: no bounce under way and the object at the scale it had when created.</summary>
+    public void Rest()
+    {
+        isClicked = false;
+        state = StateOfButton.NONE;
+        time = 0f;
+        Transform.LocalScale = baseScale;
+    }
+
     protected override void Awake()
     {
         if (UseDefault)

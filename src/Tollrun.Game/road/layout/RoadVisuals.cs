@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Road.Vehicles;
 
 namespace Tarvosk.Tollrun.Road;
 
@@ -35,12 +36,12 @@ public static class RoadVisuals
     private const float BoardSetback = 0.6f;
 
     /// <summary>
-    /// The kind's model as the vehicle's first child (its body part takes the gold look); the front wheel
-    /// pivots are returned for steering.
+    /// The kind's model as the vehicle's first child (its body part takes the gold look), one that an earlier
+    /// vehicle of the kind left behind where there is one; the front wheel pivots are returned for steering.
     /// </summary>
     public static (Transform FrontLeft, Transform FrontRight) AddVehicleBody(SceneObject vehicle, VehicleKindDefinition kind)
     {
-        SceneObject model = ModelBuilder.Build(kind.Name, vehicle.Transform);
+        SceneObject model = VehicleModels.Take(kind.Name, vehicle.Transform) ?? VehicleModels.Build(kind.Name, vehicle.Transform);
         return (RequiredPart(model, ModelPartNames.WheelFrontLeft).Transform, RequiredPart(model, ModelPartNames.WheelFrontRight).Transform);
     }
 

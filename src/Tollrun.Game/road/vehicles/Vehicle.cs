@@ -384,6 +384,7 @@ public class Vehicle : Component, IClickable
         }
         if (movement == Movement.END)
         {
+            LeaveModel();
             SceneObject.Destroy(SceneObject);
         }
         if (movement == Movement.STOP)
@@ -590,10 +591,40 @@ public class Vehicle : Component, IClickable
 
     private void AddRescaler()
     {
-        if (Model is { } model)
+        if (Model is not { } model)
+        {
+            return;
+        }
+        rescaler = model.GetComponent<FillbarRescaler>();
+        if (rescaler is null)
         {
             rescaler = model.AddComponent<FillbarRescaler>();
         }
+        else
+        {
+            rescaler.Rest();
+        }
+    }
+
+    /// <summary>
+    /// At the end of the road the model is parked for the next vehicle of the kind, without the gold look. This
+    /// vehicle is gone at the end of the frame and draws nothing more, so it lets go of the model's parts now.
+    /// </summary>
+    private void LeaveModel()
+    {
+        if (Model is not { } model)
+        {
+            return;
+        }
+        ModelMaterial?.RemoveFloat(GoldProperty);
+        if (!VehicleModels.Park(model))
+        {
+            return;
+        }
+        ModelMaterial = null;
+        rescaler = null;
+        Trail = Trail2 = Trail3 = Trail4 = null;
+        TrailRenderers = [];
     }
 
     private void CreateTrails()
@@ -610,9 +641,21 @@ public class Vehicle : Component, IClickable
         {
             return null;
         }
-        SceneObject trail = SceneObject.Instantiate(template, model.Transform);
+        SceneObject trail = ParkedTrail(model, template) ?? SceneObject.Instantiate(template, model.Transform);
         trail.Transform.LocalPosition = Vector3.Zero;
         trail.Transform.LocalRotation = Quaternion.Identity;
+        return trail;
+    }
+
+    /// <summary>The trail a parked model kept from its last vehicle, without the points it laid then.</summary>
+    private static SceneObject? ParkedTrail(SceneObject model, Template template)
+    {
+        if (model.Transform.Find(template.Name)?.SceneObject is not { } trail)
+        {
+            return null;
+        }
+        trail.GetComponent<TrailRenderer>()?.Clear();
+        trail.SetActive(true);
         return trail;
     }
 
