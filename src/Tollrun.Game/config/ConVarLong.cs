@@ -3,38 +3,17 @@ using System.Globalization;
 namespace Tarvosk.Tollrun.Config;
 
 /// <summary>A 64-bit value, such as a time in milliseconds. Texts are parsed under the device's current culture, as they were written.</summary>
-public class ConVarLong : ConVar
+public class ConVarLong : ConVarOf<long>
 {
     public ConVarLong(string name, long defaultValue, bool isPrestige, bool canBeSaved)
-        : base(name, defaultValue, isPrestige, canBeSaved)
+        : base(name, defaultValue, isPrestige, canBeSaved,
+            text => long.Parse(text, NumberStyles.Integer, CultureInfo.CurrentCulture),
+            (string text, out long parsed) => long.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out parsed),
+            "ConVar {0}, accept only long int values")
     {
     }
 
-    public long getLong() => (long)value;
-
-    public override bool tryParse(string value)
-    {
-        if (!long.TryParse(value, NumberStyles.Integer, CultureInfo.CurrentCulture, out var parsed))
-        {
-            return false;
-        }
-        this.value = parsed;
-        return true;
-    }
-
-    public override bool setInternalValue(object? value)
-    {
-        if (value is string text)
-        {
-            value = Parse(text);
-        }
-        if (value is not long)
-        {
-            throw Rejection("ConVar {0}, accept only long int values");
-        }
-        this.value = value;
-        return true;
-    }
+    public long getLong() => Typed;
 
     public void Increment()
     {
@@ -42,6 +21,4 @@ public class ConVarLong : ConVar
         setInternalValue(unchecked(getLong() + 1));
         InvokeOnValue(oldValue, value);
     }
-
-    private static long Parse(string text) => long.Parse(text, NumberStyles.Integer, CultureInfo.CurrentCulture);
 }

@@ -9,6 +9,7 @@ using Tarvosk.Tollrun.UI;
 /// </summary>
 public class FillbarRescaler : Component
 {
+    // The enums and the animation fields repeat ButtonRescaler's: the design gives each rescaler its own.
     public enum WorkStyle
     {
         /// <summary>The curve value is the scale on all three axes.</summary>

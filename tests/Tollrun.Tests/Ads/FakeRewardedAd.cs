@@ -31,37 +31,15 @@ public sealed class FakeRewardedAd(string adUnitId) : IRewardedAd
         loaded = false;
     }
 
-    public void Loaded() => FromNetwork(() =>
+    public void Loaded() => NetworkThread.Report(() =>
     {
         loaded = true;
         OnAdLoaded?.Invoke();
     });
 
-    public void FailedToLoad(string message) => FromNetwork(() => OnAdFailedToLoad?.Invoke(message));
+    public void FailedToLoad(string message) => NetworkThread.Report(() => OnAdFailedToLoad?.Invoke(message));
 
-    public void Rewarded() => FromNetwork(() => OnUserEarnedReward?.Invoke());
+    public void Rewarded() => NetworkThread.Report(() => OnUserEarnedReward?.Invoke());
 
-    public void Closed() => FromNetwork(() => OnAdClosed?.Invoke());
-
-    private static void FromNetwork(Action report)
-    {
-        Exception? failure = null;
-        var network = new Thread(() =>
-        {
-            try
-            {
-                report();
-            }
-            catch (Exception error)
-            {
-                failure = error;
-            }
-        });
-        network.Start();
-        network.Join();
-        if (failure is not null)
-        {
-            throw new InvalidOperationException("A handler of the ad failed", failure);
-        }
-    }
+    public void Closed() => NetworkThread.Report(() => OnAdClosed?.Invoke());
 }

@@ -18,47 +18,23 @@ namespace Tollrun.Tests.Sound;
 /// a temporary data directory that a restart hands on. Taps go through the pointer like a player's; logged
 /// errors are collected.
 /// </summary>
-public sealed class SettingsRun : IDisposable
+public sealed class SettingsRun : FreshGame
 {
     public static readonly DateTime Start = new(2026, 7, 1, 18, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Longer than a window's popup opening.</summary>
     public const float OpeningSeconds = 0.5f;
 
-    private readonly bool ownsDirectory;
-
     public SettingsRun(string? dataDirectory = null)
+        : base(dataDirectory, "tollrun-sound-", Start)
     {
-        ownsDirectory = dataDirectory is null;
-        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("tollrun-sound-").FullName;
-        ResetAll();
-        Clock = new SimulatedClock(Start);
-        Host = new HeadlessHost(Clock);
-        DeviceClock.Current = Clock;
-        Application.PersistentDataPath = DataDirectory;
         Application.Version = "2.0.0";
         Screen.Width = 750;
         Screen.Height = 1334;
-        Log.Written += Collect;
         InitScript.Run();
         Settings.setValue("accepted_privacy", true);
         TimestampFrame.Refresh();
     }
-
-    public string DataDirectory { get; }
-
-    public string DatabasePath => Path.Combine(DataDirectory, "data.sqlite");
-
-    public string BackupPath => DatabasePath + ".bak";
-
-    public SimulatedClock Clock { get; }
-
-    /// <summary>Steps the frames, with the clock moving along, as a headless run does.</summary>
-    public HeadlessHost Host { get; }
-
-    public Settings Settings => Settings.Instance;
-
-    public List<string> Errors { get; } = [];
 
     public InterfaceScene Ui { get; private set; } = null!;
 
@@ -121,7 +97,7 @@ public sealed class SettingsRun : IDisposable
         Frames(1);
     }
 
-    /// <summary>Frames of the game's frame time (1/30 s) with the clock moving along.</summary>
+    /// <summary>Frames of 1/30 s with the clock moving along.</summary>
     public void Frames(int count) => Host.Frames(count);
 
     public void Seconds(float seconds) => Host.Seconds(seconds);
@@ -130,32 +106,7 @@ public sealed class SettingsRun : IDisposable
     public SettingsRun Restart()
     {
         QuitPath.Take();
-        Log.Written -= Collect;
-        ResetAll();
+        End();
         return new SettingsRun(DataDirectory);
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= Collect;
-        ResetAll();
-        if (ownsDirectory)
-        {
-            Directory.Delete(DataDirectory, recursive: true);
-        }
-    }
-
-    private static void ResetAll()
-    {
-        GameSingletons.Reset();
-        Runtime.Reset();
-    }
-
-    private void Collect(LogLevel level, string message)
-    {
-        if (level == LogLevel.Error)
-        {
-            Errors.Add(message);
-        }
     }
 }
