@@ -28,6 +28,8 @@ public static class GameSingletons
         SocialPlatform.Reset();
         PlayerAccount.ResetInstance();
         Statistics.StatisticsKeeper.ResetInstance();
+        Franchise.FranchiseAccount.ResetInstance();
+        Franchise.FranchiseSale.Forget();
         WorldManagement.ResetInstance();
         Road.CarManagement.ResetInstance();
         Road.Level.ResetShared();

@@ -14,6 +14,9 @@ public class Settings
 
     private readonly OrderedDictionary<string, ConVar> convars = new();
 
+    // What each variable held when it was created, for what starts a game afresh (a franchise sale).
+    private readonly Dictionary<string, object> defaults = new();
+
     public static Settings Instance => _Instance ??= new Settings();
 
     /// <summary>Forgets the registry, so that the next run of the host starts from an empty one.</summary>
@@ -22,6 +25,7 @@ public class Settings
     public void LoadDefaults()
     {
         convars.Clear();
+        defaults.Clear();
         var localNow = DeviceClock.UtcNow.ToLocalTime();
         var today = localNow.ToString("d", CultureInfo.CurrentCulture);
 
@@ -94,7 +98,21 @@ public class Settings
         AddNewConVar(new ConVarBool("socialplatform_active", false, true, false));
     }
 
-    public void AddNewConVar(ConVar convar) => convars.Add(convar.getName(), convar);
+    public void AddNewConVar(ConVar convar)
+    {
+        convars.Add(convar.getName(), convar);
+        defaults[convar.getName()] = convar.getValue();
+    }
+
+    /// <summary>The value the variable was created with; a missing name is refused as every lookup is.</summary>
+    public object DefaultOf(string name)
+    {
+        getConVar(name);
+        return defaults[name];
+    }
+
+    /// <summary>Every variable in creation order.</summary>
+    public IEnumerable<ConVar> All => convars.Values;
 
     public ConVar getConVar(string name)
     {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tarvosk.Tollrun.Content.Effects;
 using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Content;
@@ -47,6 +48,7 @@ public sealed class GameContent
         Buildings = Read<BuildingsFile>(directory, "buildings.json").Kinds;
         Upgrades = Read<UpgradeLimits>(directory, "upgrades.json");
         IncomeShares = IncomeShares.Read(directory);
+        Franchise = Read<FranchiseFile>(directory, FranchiseFile.FileName);
         new GameContentCheck(this).ThrowIfInconsistent();
     }
 
@@ -70,6 +72,7 @@ public sealed class GameContent
     public UpgradeLimits Upgrades { get; }
 
     public IncomeShares IncomeShares { get; }
+    public FranchiseFile Franchise { get; }
 
     /// <summary>A particle burst by name, from bursts.json, read on first use like the models.</summary>
     public BurstDefinition Burst(string name)

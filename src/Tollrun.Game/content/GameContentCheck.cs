@@ -1,3 +1,4 @@
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Road;
 using Tarvosk.Tollrun.UI;
 
@@ -26,6 +27,10 @@ internal sealed class GameContentCheck(GameContent content)
             Fault(fault);
         }
         CheckBuildingKinds();
+        if (content.Franchise.FindFault() is { } franchise)
+        {
+            Fault($"{FranchiseFile.FileName}: {franchise}");
+        }
         CheckWorldList();
         foreach (WorldDefinition world in content.Worlds)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Worlds;
 
@@ -404,6 +405,7 @@ public class PlayerAccount : Component
         interval_actual = 0f;
     }
 
+    /// <summary>The franchise's stars raise building income as they raise tolls.</summary>
     private static float PassiveIncomePerSecond()
     {
         float perSecond = 0f;
@@ -414,7 +416,7 @@ public class PlayerAccount : Component
                 perSecond += world.GetIncomePerSecond() * Economy.SignsFactor(world.GetUpgradeSigns());
             }
         }
-        return perSecond;
+        return perSecond * FranchiseAccount.IncomeMultiplier;
     }
 
     private IEnumerator ReportToLeaderboard()

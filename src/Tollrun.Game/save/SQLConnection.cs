@@ -8,9 +8,10 @@ using Tarvosk.Tollrun.Worlds;
 namespace Tarvosk.Tollrun.SQL;
 
 /// <summary>
-/// Owns the save file data.sqlite in the data directory: the settings, worlds, buildings and progress tables, one read
-/// and one all-or-nothing write per table. A missing file is replaced by the backup the save cycle keeps, and
-/// so is a damaged one, found when the file is opened and read through before anything loads.
+/// Owns the save file data.sqlite in the data directory: the settings, worlds, buildings, progress and franchise
+/// tables, one read and one all-or-nothing write per table; a franchise sale writes all of them in one. A
+/// missing file is replaced by the backup the save cycle keeps, and so is a damaged one, found when the file
+/// is opened and read through before anything loads.
 /// <para>A table added later keeps to the same rules: reads and writes name their columns (a newer version
 /// may have added one), a row with a value it cannot hold is logged and left out (<see cref="SavedRow"/>),
 /// numbers are written in the invariant culture, and nothing is written while the save has not been read
@@ -25,6 +26,15 @@ public class SQLConnection
         "CREATE TABLE IF NOT EXISTS `buildings` (`world_name`, `building_id`, `upgrades_count`, UNIQUE(`world_name`, `building_id`))",
         "CREATE TABLE IF NOT EXISTS `progress` (`name` UNIQUE, `value`)",
         "CREATE TABLE IF NOT EXISTS `upgrade_levels` (`world_name`, `upgrade`, `level`, UNIQUE(`world_name`, `upgrade`))",
+        "CREATE TABLE IF NOT EXISTS `franchise` (`name` UNIQUE, `value`)",
+    ];
+
+    // A sale starts every world afresh: each row keeps its name and loses its levels and building counts.
+    private static readonly string[] FreshWorlds =
+    [
+        "UPDATE `worlds` SET `buildings` = 0, `cars` = 0, `gate` = 0, `income` = 0, `road` = 0, `signs` = 0, `speed` = 0, `traffic` = 0",
+        "UPDATE `buildings` SET `upgrades_count` = 0",
+        "UPDATE `upgrade_levels` SET `level` = 0",
     ];
 
     private static readonly string[] OldTableDrops =
@@ -45,7 +55,7 @@ public class SQLConnection
 
     private const int MendAttempts = 3;
 
-    private static readonly string[] TableNames = ["settings", "worlds", "buildings", "progress", "upgrade_levels"];
+    private static readonly string[] TableNames = ["settings", "worlds", "buildings", "progress", "upgrade_levels", "franchise"];
 
     private static readonly string[] WorldColumns = ["name", "buildings", "cars", "gate", "income", "road", "signs", "speed", "traffic"];
 
@@ -56,6 +66,9 @@ public class SQLConnection
     private static SQLConnection? _Instance;
 
     private SqliteConnection? connection;
+
+    // Set while several table writes make up one commit; each write then joins it instead of committing alone.
+    private SqliteTransaction? sharedTransaction;
 
     /// <summary>Creates the save database in the data directory, repairing or restoring its file when needed.</summary>
     public SQLConnection(string dataDirectory)
@@ -132,12 +145,8 @@ public class SQLConnection
         return pairs;
     }
 
-    public void WriteConVars(IReadOnlyList<ConVar> convars) => Upsert(
-        "INSERT OR IGNORE INTO `settings` (`property`, `value`) VALUES (@cvar_name , @cvar_value)",
-        "UPDATE `settings` SET `value` = @cvar_value WHERE `property` = @cvar_name",
-        ["@cvar_name", "@cvar_value"],
-        convars,
-        convar => [convar.getName(), ValueText.Of(convar.getValue())]);
+    public void WriteConVars(IReadOnlyList<ConVar> convars) =>
+        WriteSettings(convars.Select(convar => (convar.getName(), ValueText.Of(convar.getValue()))));
 
     /// <summary>A row with a value no world can hold is left out and logged; every other row still loads.</summary>
     public List<WorldDataPack> LoadWorlds()
@@ -232,9 +241,55 @@ public class SQLConnection
     }
 
     /// <summary>Rows of names not given are left as they are: a newer version may keep figures this one does not know.</summary>
-    public void SaveProgress(IEnumerable<SavedFigure> figures) => Upsert(
-        "INSERT OR IGNORE INTO `progress` (`name`, `value`) VALUES (@name, @value)",
-        "UPDATE `progress` SET `value` = @value WHERE `name` = @name",
+    public void SaveProgress(IEnumerable<SavedFigure> figures) => SaveFigures("progress", figures);
+
+    /// <summary>The stars and sales of the franchise by name; a row that holds no figure is left out and logged.</summary>
+    public List<SavedFigure> LoadFranchise()
+    {
+        var figures = new List<SavedFigure>();
+        ReadRows("SELECT `name`, `value` FROM `franchise` WHERE 1", reader =>
+        {
+            if (SavedFigure.Read(reader, "franchise") is { } figure)
+            {
+                figures.Add(figure);
+            }
+        });
+        return figures;
+    }
+
+    /// <summary>
+    /// A franchise sale in one commit: the variables as the new game starts them, every world and building
+    /// afresh, the statistics and the franchise's stars. A failure or a kill part-way leaves the old game whole.
+    /// </summary>
+    public void SellFranchise(IEnumerable<(string Name, string Value)> settings, IEnumerable<SavedFigure> statistics, IEnumerable<SavedFigure> franchise)
+    {
+        var opened = OpenedConnection();
+        using var transaction = opened.BeginTransaction();
+        sharedTransaction = transaction;
+        try
+        {
+            WriteSettings(settings);
+            ExecuteEach(FreshWorlds);
+            SaveProgress(statistics);
+            SaveFigures("franchise", franchise);
+            transaction.Commit();
+        }
+        finally
+        {
+            sharedTransaction = null;
+        }
+    }
+
+    private void WriteSettings(IEnumerable<(string Name, string Value)> pairs) => Upsert(
+        "INSERT OR IGNORE INTO `settings` (`property`, `value`) VALUES (@cvar_name , @cvar_value)",
+        "UPDATE `settings` SET `value` = @cvar_value WHERE `property` = @cvar_name",
+        ["@cvar_name", "@cvar_value"],
+        pairs,
+        pair => [pair.Name, pair.Value]);
+
+    private void SaveFigures(string table, IEnumerable<SavedFigure> figures) => Upsert(
+        $"INSERT OR IGNORE INTO `{table}` (`name`, `value`) VALUES (@name, @value)",
+        $"UPDATE `{table}` SET `value` = @value WHERE `name` = @name",
         ["@name", "@value"],
         figures,
         figure => [figure.Name, figure.Value]);
@@ -259,6 +314,7 @@ public class SQLConnection
     private void ExecuteEach(IEnumerable<string> statements)
     {
         using var command = OpenedConnection().CreateCommand();
+        command.Transaction = sharedTransaction;
         foreach (var statement in statements)
         {
             command.CommandText = statement;
@@ -284,12 +340,14 @@ public class SQLConnection
     /// <summary>
     /// Writes every record with insert-if-new then update, in one transaction: a table costs one commit, and a
     /// failure on any record leaves the table exactly as it was. Each statement is prepared once for all the
-    /// records (SQLite itself writes nothing for a table whose rows all stay as they were).
+    /// records (SQLite itself writes nothing for a table whose rows all stay as they were). Inside a shared
+    /// transaction it commits nothing.
     /// </summary>
     private void Upsert<T>(string insert, string update, string[] parameterNames, IEnumerable<T> records, Func<T, object[]> valuesOf)
     {
         var opened = OpenedConnection();
-        using var transaction = opened.BeginTransaction();
+        using var ownTransaction = sharedTransaction is null ? opened.BeginTransaction() : null;
+        var transaction = sharedTransaction ?? ownTransaction!;
         using var inserting = Statement(opened, transaction, insert, parameterNames);
         using var updating = Statement(opened, transaction, update, parameterNames);
         foreach (var values in records.Select(valuesOf))
@@ -297,7 +355,7 @@ public class SQLConnection
             Run(inserting, values);
             Run(updating, values);
         }
-        transaction.Commit();
+        ownTransaction?.Commit();
     }
 
     private static SqliteCommand Statement(SqliteConnection opened, SqliteTransaction transaction, string text, string[] parameterNames)

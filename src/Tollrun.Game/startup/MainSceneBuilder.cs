@@ -14,6 +14,8 @@ public static class MainSceneBuilder
 {
     public static void Build()
     {
+        // A franchise sold since the last build is the game from here on, before any builder reads a variable.
+        Franchise.FranchiseSale.TakeOverHeld();
         SaveCycleObjects.Build(GameContent.Current.Directory);
         InterfaceScene ui = InterfaceSceneBuilder.Build();
         SaveProblemBanner.Build(ui.ErrorCanvas);
@@ -22,7 +24,9 @@ public static class MainSceneBuilder
         WorldsSceneBuilder.Build(GameContent.Current);
         AccountSceneBuilder.Build();
         Statistics.StatisticsSceneBuilder.Build();
+        Franchise.FranchiseSceneBuilder.BuildAccount(GameContent.Current);
         UpgradesSceneBuilder.Build(GameContent.Current);
+        Franchise.FranchiseSceneBuilder.BuildWindow();
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
         Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current.Directory);
         Boosts.BoostsSceneBuilder.Build(GameContent.Current.Directory);

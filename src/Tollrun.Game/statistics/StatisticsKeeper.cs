@@ -34,6 +34,9 @@ public class StatisticsKeeper : Component
     /// <summary>The income of the last seconds, which the HUD shows under the cash.</summary>
     public IncomeMeter Meter { get; } = new();
 
+    /// <summary>False when the saved statistics could not be read: what is counted then is never written.</summary>
+    public bool Loaded => loaded;
+
     public static void ResetInstance() => Instance = null;
 
     /// <summary>Written with the rest of the save, once the variables are.</summary>

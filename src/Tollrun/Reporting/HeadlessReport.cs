@@ -1,4 +1,5 @@
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Statistics;
 
 namespace Tarvosk.Tollrun.App.Reporting;
@@ -35,8 +36,10 @@ public sealed class HeadlessReport
         errors.Detach();
         tally.Finish();
         GameFigures end = GameFigures.Read();
+        FranchiseAccount? franchise = FranchiseAccount.Instance;
         var report = new RunReport(
-            Time.Elapsed, frames, end.Level, end.Cash, end.TotalEarned, StatisticsKeeper.Instance?.Figures.EarnedInAll, end.Worlds,
+            Time.Elapsed, frames, end.Level, end.Cash, end.TotalEarned, StatisticsKeeper.Instance?.Figures.EarnedInAll,
+            franchise?.Franchises, franchise?.Stars, end.Worlds,
             tally.VehiclesSpawned, tally.TollsPaid, tally.AdsWatched, tally.AdsClosedEarly, tally.Interstitials,
             errors.Errors, errors.Unexpected, tally.OfflineOffered, tally.OfflinePaid, tally.Start);
         output.WriteLine(report.ToJsonLine());

@@ -10,7 +10,7 @@ namespace Tarvosk.Tollrun.App.Reporting;
 /// main scene came up, before anything was paid or bought; <see cref="OfflineOffered"/> and
 /// <see cref="OfflinePaid"/> are what the offline-income popup offered and what its closing paid.
 /// <see cref="EarnedInAll"/> is every cash gain ever, rewards included, kept across runs; none when the main
-/// scene never came up.
+/// scene never came up; so are <see cref="Franchises"/> sold and the <see cref="Stars"/> they keep.
 /// </summary>
 public sealed record RunReport(
     double GameSeconds,
@@ -19,6 +19,8 @@ public sealed record RunReport(
     float Cash,
     float TotalEarned,
     double? EarnedInAll,
+    long? Franchises,
+    long? Stars,
     IReadOnlyList<WorldFigures> Worlds,
     long VehiclesSpawned,
     long TollsPaid,

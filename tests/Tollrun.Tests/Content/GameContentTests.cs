@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Road;
 
 namespace Tollrun.Tests.Content;
@@ -8,7 +9,7 @@ namespace Tollrun.Tests.Content;
 /// <summary>The design data: the shipped files load, and a damaged copy is refused with the fault named.</summary>
 public class GameContentTests : IDisposable
 {
-    private static readonly string[] Files = ["worlds.json", "layouts.json", "vehicles.json", "buildings.json", "upgrades.json", IncomeShares.FileName];
+    private static readonly string[] Files = ["worlds.json", "layouts.json", "vehicles.json", "buildings.json", "upgrades.json", IncomeShares.FileName, FranchiseFile.FileName];
 
     private readonly string copy = Directory.CreateTempSubdirectory("tollrun-content-").FullName;
 
@@ -57,6 +58,7 @@ public class GameContentTests : IDisposable
         { "upgrades.json", "signs=6", "signs goes from 0 to 5" },
         { "worlds.json", "worlds[0].prices.added={\"boths\":{\"growth\":1.5,\"base\":100}}", "prices of boths, which is no added upgrade" },
         { IncomeShares.FileName, "gateIncomeShare=1.5", "gateIncomeShare must be from 0 to 1" },
+        { "franchise.json", "starsExponent=2", "franchise.json: starsExponent must be above 0 and at most 1" },
         { "worlds.json", "worlds[0].ground=", "worlds.json" },
     };
 

@@ -18,7 +18,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     [Fact]
-    public void First_start_creates_the_save_with_its_three_tables_the_preferences_and_progress_tables_and_the_savable_variables()
+    public void First_start_creates_the_save_with_its_three_tables_the_preferences_progress_and_franchise_tables_and_the_savable_variables()
     {
         RunHeadless();
 
@@ -26,6 +26,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(
             [
                 "CREATE TABLE `buildings` (`world_name`, `building_id`, `upgrades_count`, UNIQUE(`world_name`, `building_id`))",
+                "CREATE TABLE `franchise` (`name` UNIQUE, `value`)",
                 "CREATE TABLE `preferences` (`name` TEXT PRIMARY KEY, `value` REAL NOT NULL)",
                 "CREATE TABLE `progress` (`name` UNIQUE, `value`)",
                 "CREATE TABLE `settings`(`property` UNIQUE, `value`)",

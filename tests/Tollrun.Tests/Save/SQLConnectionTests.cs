@@ -28,6 +28,7 @@ public class SQLConnectionTests : IDisposable
             ("buildings", "CREATE TABLE `buildings` (`world_name`, `building_id`, `upgrades_count`, UNIQUE(`world_name`, `building_id`))"),
             ("progress", "CREATE TABLE `progress` (`name` UNIQUE, `value`)"),
             ("upgrade_levels", "CREATE TABLE `upgrade_levels` (`world_name`, `upgrade`, `level`, UNIQUE(`world_name`, `upgrade`))"),
+            ("franchise", "CREATE TABLE `franchise` (`name` UNIQUE, `value`)"),
         ], tables);
         Assert.Empty(database.GetConVars());
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content.Models;
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Road.Building;
 using Tarvosk.Tollrun.UI;
@@ -357,11 +358,12 @@ public class Vehicle : Component, IClickable
         ShowCash(credited);
     }
 
+    /// <summary>The franchise's stars raise every toll on top of the road's own factors.</summary>
     private float Toll()
     {
         World w = world!;
         return Economy.Toll(Cash, w.GetIncomeValue(), IncomeRoad.getFloat(), w.Upgrade_Road, IncomeLvl.getFloat(), PlayerLvl.getInt(),
-            w.Upgrade_Signs, IsGoldActive(TimestampFrame.TimestampSecond));
+            w.Upgrade_Signs, IsGoldActive(TimestampFrame.TimestampSecond)) * FranchiseAccount.IncomeMultiplier;
     }
 
     private void ShowCash(float credited)

@@ -2,6 +2,7 @@ using System.Collections;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Ads;
 using Tarvosk.Tollrun.Config;
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Worlds;
 using Facade = Tarvosk.Tollrun.Ads.Admob.AdsManagement;
@@ -206,7 +207,8 @@ public class Popup_OfflineIncome : Component, RewardAdRequest
     private void ShowEarnings(int seconds)
     {
         int level = Settings.Instance.getInt("player_lvl");
-        float earned = OfflineEarnings(WorldManagement.Instance?.GetWorlds() ?? [], seconds, level);
+        // The franchise's stars raise the income of an absence as they raise the road's.
+        float earned = OfflineEarnings(WorldManagement.Instance?.GetWorlds() ?? [], seconds, level) * FranchiseAccount.IncomeMultiplier;
         float paid = PlayerAccount.Instance!.GetRealIncome(earned, true, true);
         Income = paid;
         if (earned < MinShownAmount)
