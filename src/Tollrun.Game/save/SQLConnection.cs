@@ -227,35 +227,13 @@ public class SQLConnection
         row => [row.World, row.Upgrade, row.Level]);
 
     /// <summary>The kept statistics by name; a row that holds no figure is left out and logged (<see cref="SavedFigure"/>).</summary>
-    public List<SavedFigure> LoadProgress()
-    {
-        var figures = new List<SavedFigure>();
-        ReadRows("SELECT `name`, `value` FROM `progress` WHERE 1", reader =>
-        {
-            if (SavedFigure.Read(reader, "progress") is { } figure)
-            {
-                figures.Add(figure);
-            }
-        });
-        return figures;
-    }
+    public List<SavedFigure> LoadProgress() => LoadFigures("progress");
 
     /// <summary>Rows of names not given are left as they are: a newer version may keep figures this one does not know.</summary>
     public void SaveProgress(IEnumerable<SavedFigure> figures) => SaveFigures("progress", figures);
 
     /// <summary>The stars and sales of the franchise by name; a row that holds no figure is left out and logged.</summary>
-    public List<SavedFigure> LoadFranchise()
-    {
-        var figures = new List<SavedFigure>();
-        ReadRows("SELECT `name`, `value` FROM `franchise` WHERE 1", reader =>
-        {
-            if (SavedFigure.Read(reader, "franchise") is { } figure)
-            {
-                figures.Add(figure);
-            }
-        });
-        return figures;
-    }
+    public List<SavedFigure> LoadFranchise() => LoadFigures("franchise");
 
     /// <summary>
     /// A franchise sale in one commit: the variables as the new game starts them, every world and building
@@ -286,6 +264,19 @@ public class SQLConnection
         ["@cvar_name", "@cvar_value"],
         pairs,
         pair => [pair.Name, pair.Value]);
+
+    private List<SavedFigure> LoadFigures(string table)
+    {
+        var figures = new List<SavedFigure>();
+        ReadRows($"SELECT `name`, `value` FROM `{table}` WHERE 1", reader =>
+        {
+            if (SavedFigure.Read(reader, table) is { } figure)
+            {
+                figures.Add(figure);
+            }
+        });
+        return figures;
+    }
 
     private void SaveFigures(string table, IEnumerable<SavedFigure> figures) => Upsert(
         $"INSERT OR IGNORE INTO `{table}` (`name`, `value`) VALUES (@name, @value)",
