@@ -10,7 +10,6 @@ import shutil
 import sqlite3
 import sys
 
-UPGRADE_COLUMNS = ["buildings", "cars", "gate", "income", "road", "signs", "speed", "traffic"]
 # The building kinds' numbers in the save's buildings table.
 BUILDING_IDS = {"BURGER_SIGN": 0, "PETROL_STATION": 1, "DONUT_SHOP": 2, "BURGER_SHOP": 3}
 LOG_LINE = re.compile(r"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (ERROR|INFO ) (.*)$")
@@ -38,6 +37,20 @@ def same(a, b):
     return math.isclose(a, b, rel_tol=RELATIVE_TOLERANCE, abs_tol=1e-3)
 
 
+def read_upgrades(connection):
+    """
+    Every world's upgrade levels by their save column, as the run report names them: the worlds table's
+    columns, and the upgrades added beside them, which keep their levels in a table of their own.
+    """
+    columns = [row[1] for row in connection.execute("PRAGMA table_info(worlds)") if row[1] != "name"]
+    selected = ", ".join(f'"{column}"' for column in columns)
+    worlds = {row[0]: dict(zip(columns, row[1:])) for row in connection.execute(f"SELECT name, {selected} FROM worlds")}
+    if connection.execute("SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'upgrade_levels'").fetchone():
+        for world, upgrade, level in connection.execute("SELECT world_name, upgrade, level FROM upgrade_levels"):
+            worlds.setdefault(world, {})[upgrade] = level
+    return worlds
+
+
 def read_save(data_dir, scratch):
     """The save as the next start would see it, read from a copy so that the game's files stay untouched."""
     source = os.path.join(data_dir, "data.sqlite")
@@ -60,10 +73,7 @@ def read_save(data_dir, scratch):
         if integrity != "ok":
             raise ValueError(f"the save is damaged: {integrity}")
         settings = dict(connection.execute("SELECT property, value FROM settings"))
-        worlds = {
-            row[0]: dict(zip(UPGRADE_COLUMNS, row[1:]))
-            for row in connection.execute(f"SELECT name, {', '.join(UPGRADE_COLUMNS)} FROM worlds")
-        }
+        worlds = read_upgrades(connection)
         buildings = {
             f"{world}/{kind}": count
             for world, kind, count in connection.execute("SELECT world_name, building_id, upgrades_count FROM buildings")

@@ -86,7 +86,7 @@ class LogTests(unittest.TestCase):
 
 
 class SaveTests(unittest.TestCase):
-    def make_save(self, folder, cash="12.5", level="4"):
+    def make_save(self, folder, cash="12.5", level="4", added=False):
         path = os.path.join(folder, "data.sqlite")
         connection = sqlite3.connect(path)
         connection.execute("CREATE TABLE settings(property UNIQUE, value)")
@@ -96,6 +96,9 @@ class SaveTests(unittest.TestCase):
                                [("player_lvl", level), ("player_cash", cash), ("total_cash", "99"), ("offline_income", "1000")])
         connection.execute("INSERT INTO worlds VALUES ('Greenvale', 1, 2, 3, 4, 1, 2, 3, 4)")
         connection.execute("INSERT INTO buildings VALUES ('Greenvale', 0, 7)")
+        if added:
+            connection.execute("CREATE TABLE upgrade_levels (world_name, upgrade, level, UNIQUE(world_name, upgrade))")
+            connection.execute("INSERT INTO upgrade_levels VALUES ('Greenvale', 'tips', 5)")
         connection.commit()
         connection.close()
 
@@ -109,6 +112,14 @@ class SaveTests(unittest.TestCase):
         self.assertEqual(save["worlds"]["Greenvale"]["cars"], 2)
         self.assertEqual(save["buildings"], {"Greenvale/0": 7})
         self.assertEqual(failures, ["saved cash is 'nan', not a number at or above zero"])
+
+    def test_the_upgrades_are_read_by_their_save_columns_with_those_added_beside_the_eight(self):
+        for added in (False, True):
+            with self.subTest(added=added), tempfile.TemporaryDirectory() as folder:
+                self.make_save(folder, added=added)
+                upgrades = judge.read_save(folder, os.path.join(folder, "scratch"))["worlds"]["Greenvale"]
+                expected = {"buildings": 1, "cars": 2, "gate": 3, "income": 4, "road": 1, "signs": 2, "speed": 3, "traffic": 4}
+                self.assertEqual(upgrades, {**expected, "tips": 5} if added else expected)
 
     def test_the_backup_stands_in_for_a_missing_main_file(self):
         with tempfile.TemporaryDirectory() as folder:
