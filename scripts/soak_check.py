@@ -125,7 +125,10 @@ def check_not_behind(save, previous, failures):
 
 
 def read_minutes(path, killed):
-    """The run's minute rows; a killed run may leave a last line cut short, which is not held against it."""
+    """
+    The run's minute rows by the header's column names; a row of another width holds only its minute and the
+    line. A killed run may leave a last line cut short, which is not held against it.
+    """
     if not os.path.exists(path):
         return None
     with open(path, encoding="utf-8") as file:
@@ -135,7 +138,14 @@ def read_minutes(path, killed):
         lines.pop()
     elif killed and lines:
         lines.pop()
-    return [line.split(",") for line in lines[1:]]
+    if not lines:
+        return []
+    header = lines[0].split(",")
+    rows = []
+    for line in lines[1:]:
+        fields = line.split(",")
+        rows.append(dict(zip(header, fields)) if len(fields) == len(header) else {"minute": fields[0], "malformed": line})
+    return rows
 
 
 def check_minutes(rows, previous, failures):
@@ -154,15 +164,15 @@ def check_rows(rows, previous, failures):
     level = previous["level"] if previous else 1
     total = previous["total"] if previous else 0.0
     for row in rows:
-        minute = row[0]
-        if len(row) != 5:
-            failures.append(f"minute {minute}: malformed report row {','.join(row)!r}")
+        minute = row["minute"]
+        if "malformed" in row:
+            failures.append(f"minute {minute}: malformed report row {row['malformed']!r}")
             continue
-        cash, earned, row_level = number(row[1]), number(row[2]), row[3]
+        cash, earned, row_level = number(row.get("cash")), number(row.get("total_earned")), row.get("level", "")
         if cash is None or cash < 0:
-            failures.append(f"minute {minute}: cash is {row[1]!r}")
+            failures.append(f"minute {minute}: cash is {row.get('cash')!r}")
         if earned is None or earned < 0:
-            failures.append(f"minute {minute}: total earned is {row[2]!r}")
+            failures.append(f"minute {minute}: total earned is {row.get('total_earned')!r}")
         elif earned < total and not same(earned, total):
             failures.append(f"minute {minute}: total earned went down to {earned} from {total}")
         else:
@@ -171,7 +181,7 @@ def check_rows(rows, previous, failures):
             failures.append(f"minute {minute}: level {row_level} after {level}")
         else:
             level = int(row_level)
-    return int(rows[-1][0]) if rows and rows[-1][0].isdigit() else 0
+    return int(rows[-1]["minute"]) if rows and rows[-1]["minute"].isdigit() else 0
 
 
 # A seeded run's clock starts at a moment of its own, which the game logs; other runs start at the launch.

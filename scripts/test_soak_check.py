@@ -25,20 +25,24 @@ class NumberTests(unittest.TestCase):
                 self.assertEqual(judge.number(text), value)
 
 
+def minute(minute, cash, earned, level):
+    return {"minute": minute, "cash": cash, "total_earned": earned, "level": level, "income_per_second": "0"}
+
+
 class MinuteReportTests(unittest.TestCase):
     def test_rows_that_only_grow_pass_and_the_last_minute_is_reached(self):
         failures = []
-        rows = [["1", "10", "10", "1", "0.1"], ["2", "5", "30", "2", "0.3"]]
+        rows = [minute("1", "10", "10", "1"), minute("2", "5", "30", "2")]
         self.assertEqual(judge.check_rows(rows, None, failures), 2)
         self.assertEqual(failures, [])
 
     def test_every_kind_of_bad_row_is_named(self):
         previous = {"level": 3, "total": 100.0}
         rows = [
-            ["1", "nan", "120", "3", "0"],
-            ["2", "10", "90", "3", "0"],
-            ["3", "10", "130", "2", "0"],
-            ["4", "10"],
+            minute("1", "nan", "120", "3"),
+            minute("2", "10", "90", "3"),
+            minute("3", "10", "130", "2"),
+            {"minute": "4", "malformed": "4,10"},
         ]
         failures = []
         judge.check_rows(rows, previous, failures)
@@ -52,9 +56,18 @@ class MinuteReportTests(unittest.TestCase):
         with tempfile.TemporaryDirectory() as folder:
             path = os.path.join(folder, "minutes.csv")
             with open(path, "w", encoding="utf-8") as file:
-                file.write("minute,cash,total,level,income\n1,10,10,1,0.1\n2,2")
-            self.assertEqual(judge.read_minutes(path, killed=True), [["1", "10", "10", "1", "0.1"]])
-            self.assertEqual(len(judge.read_minutes(path, killed=False)), 2)
+                file.write("minute,cash,total_earned,level,income_per_second\n1,10,10,1,0.1\n2,2")
+            self.assertEqual(judge.read_minutes(path, killed=True), [minute("1", "10", "10", "1") | {"income_per_second": "0.1"}])
+            self.assertEqual(judge.read_minutes(path, killed=False)[1], {"minute": "2", "malformed": "2,2"})
+
+    def test_the_columns_are_found_by_the_header_whatever_the_report_adds(self):
+        with tempfile.TemporaryDirectory() as folder:
+            path = os.path.join(folder, "minutes.csv")
+            with open(path, "w", encoding="utf-8") as file:
+                file.write("minute,level,total_earned,cash,world\n1,2,30,5,Greenvale\n")
+            failures = []
+            self.assertEqual(judge.check_rows(judge.read_minutes(path, killed=False), None, failures), 1)
+        self.assertEqual(failures, [])
 
 
 class LogTests(unittest.TestCase):
