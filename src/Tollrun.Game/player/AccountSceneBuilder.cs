@@ -38,15 +38,15 @@ public static class AccountSceneBuilder
     public static PlayerAccount Build()
     {
         SceneObject canvas = CreateCanvas();
-        SceneObject cashPanel = Panel(canvas, "CashPanel", new Vector2(0f, -28f), new Vector2(460f, 164f));
-        Icon(cashPanel, "Coin", new Vector2(-172f, 34f), new Vector2(76f, 76f));
+        SceneObject cashPanel = Panel(canvas, "CashPanel", new Vector2(0f, -28f), new Vector2(460f, 140f));
+        Icon(cashPanel, "Coin", new Vector2(-172f, 24f), new Vector2(76f, 76f));
         Text cash = CashLabel(cashPanel);
         IncomeLabel(cashPanel);
-        Label(cashPanel, "TotalCaption", new Vector2(-112f, -58f), new Vector2(180f, 32f), 24, TextAnchor.MiddleRight, CaptionColour).Value = "TOTAL EARNED";
-        Text total = Label(cashPanel, "AllCash", new Vector2(96f, -58f), new Vector2(220f, 32f), 28, TextAnchor.MiddleLeft, CaptionColour);
+        Label(cashPanel, "TotalCaption", new Vector2(-112f, -51f), new Vector2(180f, 28f), 24, TextAnchor.MiddleRight, CaptionColour).Value = "TOTAL EARNED";
+        Text total = Label(cashPanel, "AllCash", new Vector2(96f, -51f), new Vector2(220f, 28f), 28, TextAnchor.MiddleLeft, CaptionColour);
         AddCounterAnimation(cash.SceneObject);
 
-        SceneObject levelPanel = Panel(canvas, "LevelPanel", new Vector2(0f, -204f), new Vector2(460f, 64f));
+        SceneObject levelPanel = Panel(canvas, "LevelPanel", new Vector2(0f, -180f), new Vector2(460f, 64f));
         Text level = Label(levelPanel, "LevelText", new Vector2(-118f, 0f), new Vector2(190f, 48f), 30, TextAnchor.MiddleLeft, Vector4.One);
         Image bar = ExperienceBar(levelPanel);
 
@@ -117,7 +117,7 @@ public static class AccountSceneBuilder
     /// </summary>
     private static Text CashLabel(SceneObject panel)
     {
-        Text cash = Label(panel, "CashText", new Vector2(-124f, 34f), new Vector2(320f, 76f), 56, TextAnchor.MiddleLeft, Vector4.One);
+        Text cash = Label(panel, "CashText", new Vector2(-124f, 28f), new Vector2(320f, 68f), 56, TextAnchor.MiddleLeft, Vector4.One);
         ((RectTransform)cash.Transform).Pivot = new Vector2(0f, 0.5f);
         cash.BestFit = true;
         cash.MaxSize = 56;
@@ -128,7 +128,7 @@ public static class AccountSceneBuilder
     /// <summary>The income per second, in the bar's green under the cash and starting where it starts; the statistics fill it in.</summary>
     private static void IncomeLabel(SceneObject panel)
     {
-        Text income = Label(panel, IncomeTextName, new Vector2(-124f, -21f), new Vector2(320f, 34f), 30, TextAnchor.MiddleLeft, BarColour);
+        Text income = Label(panel, IncomeTextName, new Vector2(-124f, -21f), new Vector2(320f, 28f), 30, TextAnchor.MiddleLeft, BarColour);
         ((RectTransform)income.Transform).Pivot = new Vector2(0f, 0.5f);
         income.BestFit = true;
         income.MaxSize = 30;

@@ -98,6 +98,9 @@ public class OfflineIncomeTests
         // Exactly eight hours cuts nothing; past them the absence shows in full, the rate over the paid part.
         { 28800, BigCar, false, "Away 8:00:00", "$448 per minute", "" },
         { 40000, BigCar, false, "Away 11:06:40", "$448 per minute", "Capped at 8 hours" },
+        { 86399, BigCar, false, "Away 23:59:59", "$448 per minute", "Capped at 8 hours" },
+        { 86400, BigCar, false, "Away 1 d 0 h", "$448 per minute", "Capped at 8 hours" },
+        { 3 * 86400 + 5 * 3600 + 59, BigCar, false, "Away 3 d 5 h", "$448 per minute", "Capped at 8 hours" },
     };
 
     [Theory]

@@ -10,16 +10,27 @@ public static class OfflineSummary
 {
     private const int SecondsPerHour = 3600;
 
+    private const int SecondsPerDay = 24 * SecondsPerHour;
+
     /// <summary>The longest absence a duration can hold; a save stamped further back reads as that long.</summary>
     private static readonly long LongestShown = TimeSpan.MaxValue.Ticks / TimeSpan.TicksPerSecond;
 
-    /// <summary>The whole absence, cap or not: minutes under an hour, h:mm:ss from an hour on.</summary>
+    /// <summary>
+    /// The whole absence, cap or not: minutes under an hour, h:mm:ss from an hour on, days and hours from a
+    /// day on (a clock reading thousands of hours says nothing at a glance).
+    /// </summary>
     public static string Away(OfflinePopupTexts texts, long awaySeconds)
     {
-        TimeSpan away = TimeSpan.FromSeconds(Math.Min(awaySeconds, LongestShown));
-        return awaySeconds < SecondsPerHour
-            ? Format(texts.AwayMinutes, TextMechanic.PrintTimeSpan(away, true, false))
-            : Format(texts.AwayHours, TextMechanic.PrintTimeSpan(away, true, true));
+        long seconds = Math.Min(awaySeconds, LongestShown);
+        TimeSpan away = TimeSpan.FromSeconds(seconds);
+        if (awaySeconds < SecondsPerHour)
+        {
+            return Format(texts.AwayMinutes, TextMechanic.PrintTimeSpan(away, true, false));
+        }
+
+        return awaySeconds < SecondsPerDay
+            ? Format(texts.AwayHours, TextMechanic.PrintTimeSpan(away, true, true))
+            : string.Format(CultureInfo.CurrentCulture, texts.AwayDays, seconds / SecondsPerDay, seconds % SecondsPerDay / SecondsPerHour);
     }
 
     /// <summary>What <paramref name="paidSeconds"/> of absence paid a minute, bonuses included.</summary>
