@@ -8,7 +8,8 @@ namespace Tollrun.Bench;
 /// Each save is seeded before the start; nobody plays; the game writes each frame's length, busy time and
 /// draw calls, and the first seconds (loading screen, the scene's build, the traffic filling the roads) are
 /// left out. The frame rate is capped, so the length mostly shows the cap; the busy time is what the machine
-/// needed.
+/// needed. The last frame of each case is kept as a picture, so a change that moved a figure can be checked
+/// for how the scene looks.
 /// </summary>
 public static class WindowedBench
 {
@@ -45,6 +46,7 @@ public static class WindowedBench
         {
             scene.Seed(directory);
             string frameTimes = Path.Combine(directory, "frame-times.csv");
+            string screenshot = ScreenshotOf(scene);
             GameProcess.Run("xvfb-run",
             [
                 "-a", "-s", "-screen 0 1024x1024x24",
@@ -52,16 +54,25 @@ public static class WindowedBench
                 "--seconds", RunSeconds.ToString(CultureInfo.InvariantCulture),
                 "--data-dir", directory,
                 "--frame-times", frameTimes,
+                "--screenshot", screenshot,
                 .. BenchSeed.Arguments,
             ], Timeout);
             var frames = SettledFrames(File.ReadAllLines(frameTimes));
-            Console.WriteLine($"{scene.Name}: {frames.Count} frames after the first {SkippedSeconds} s");
+            Console.WriteLine($"{scene.Name}: {frames.Count} frames after the first {SkippedSeconds} s; its last frame is {screenshot}");
             return new WindowedRun(scene, frames);
         }
         finally
         {
             Directory.Delete(directory, recursive: true);
         }
+    }
+
+    /// <summary>Where the case's last frame is kept, to look at beside the figures: a folder of the machine's temporary files, one picture per case.</summary>
+    private static string ScreenshotOf(WindowedScene scene)
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tollrun-bench-windowed")).FullName;
+        string name = string.Concat(scene.Name.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '-'));
+        return Path.Combine(folder, name + ".png");
     }
 
     /// <summary>The frames of the CSV after the first <see cref="SkippedSeconds"/> of wall time.</summary>
