@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Tarvosk.Tollrun.Tools.ProgressionChart;
 
-/// <summary>Amounts as the chart labels them: up to three significant digits and K, M, B or T for thousands and up.</summary>
+/// <summary>
+/// Amounts as the chart labels them: up to three significant digits and K, M, B, T, QA (quadrillions) or QI
+/// (quintillions) for thousands and up; the chart's font has capitals only.
+/// </summary>
 public static class AmountText
 {
-    private static readonly string[] Suffixes = ["", "K", "M", "B", "T"];
+    private static readonly string[] Suffixes = ["", "K", "M", "B", "T", "QA", "QI"];
 
     public static string Format(double amount)
     {

@@ -20,6 +20,7 @@ public sealed class ProgressionChart
     private const double PlotBottom = Height - 84;
     private const double TitleSize = 4;
     private const double TextSize = 2.5;
+    private const double LabelSize = 2;
     private const double SeriesThickness = 3;
     private const double TickLength = 7;
 
@@ -95,9 +96,23 @@ public sealed class ProgressionChart
             ? Plural(last.Minute / 60, "HOUR")
             : Plural(last.Minute, "MINUTE");
         Text($"TOLLRUN: {span} OF AUTOPLAY", PlotLeft, 22, TitleSize, Ink);
-        string sold = last.Franchises == 0 ? "" : $"{Plural(last.Franchises, "FRANCHISE")} SOLD, {Plural((int)last.Stars, "STAR")}, ";
-        Text($"AFTER {AmountText.Clock(last.Minute)}: {sold}LEVEL {last.Level}, ${AmountText.Format(last.EarnedInAll)} EARNED IN ALL, "
-            + $"${AmountText.Format(last.Cash)} IN HAND", PlotLeft, 62, TextSize, MutedInk);
+        // The figures of the end, as many as fit on the line.
+        var figures = new List<string>();
+        if (last.Franchises > 0)
+        {
+            figures.Add(Plural(last.Franchises, "FRANCHISE"));
+            figures.Add(Plural((int)last.Stars, "STAR"));
+        }
+        figures.Add($"LEVEL {last.Level}");
+        figures.Add($"${AmountText.Format(last.EarnedInAll)} EARNED IN ALL");
+        figures.Add($"${AmountText.Format(last.Cash)} IN HAND");
+        string summary = $"AFTER {AmountText.Clock(last.Minute)}: " + string.Join(", ", figures);
+        while (BitmapFont.Measure(summary, TextSize) > Width - PlotLeft && figures.Count > 1)
+        {
+            figures.RemoveAt(figures.Count - 1);
+            summary = $"AFTER {AmountText.Clock(last.Minute)}: " + string.Join(", ", figures);
+        }
+        Text(summary, PlotLeft, 62, TextSize, MutedInk);
         Text("$ (LOG SCALE)", PlotLeft, PlotTop - 30, TextSize, Ink);
         string level = "LEVEL";
         Text(level, PlotRight - BitmapFont.Measure(level, TextSize), PlotTop - 30, TextSize, LevelColour);
@@ -146,9 +161,13 @@ public sealed class ProgressionChart
         }
     }
 
-    /// <summary>A dashed line at the minute each franchise was sold, with the stars held from then on at its top.</summary>
+    /// <summary>
+    /// A dashed line at the minute each franchise was sold, with the stars held from then on at its top; the
+    /// counts take turns between two rows, so sales close together keep their numbers apart.
+    /// </summary>
     private void DrawFranchises()
     {
+        int sold = 0;
         for (int i = 1; i < rows.Count; i++)
         {
             if (rows[i].Franchises <= rows[i - 1].Franchises)
@@ -160,8 +179,9 @@ public sealed class ProgressionChart
             {
                 canvas.FillRect(x - 1, y, 2, Math.Min(DashLength, PlotBottom - y), FranchiseColour);
             }
-            string label = ((int)rows[i].Stars).ToString(CultureInfo.InvariantCulture) + " STARS";
-            Text(label, x + 6, PlotTop + 6, TextSize, FranchiseColour);
+            string label = ((long)rows[i].Stars).ToString(CultureInfo.InvariantCulture);
+            double row = sold++ % 2 * (BitmapFont.Height(LabelSize) + 6);
+            Text(label, x + 5, PlotTop + 6 + row, LabelSize, FranchiseColour);
         }
     }
 
@@ -214,7 +234,7 @@ public sealed class ProgressionChart
         ("TOTAL EARNED", TotalColour),
         ("CASH IN HAND", CashColour),
         ("LEVEL (RIGHT AXIS)", LevelColour),
-        ("FRANCHISE SOLD", FranchiseColour),
+        ("FRANCHISE SOLD, STARS HELD", FranchiseColour),
     ];
 
     private const double LegendPadding = 14;
