@@ -78,6 +78,7 @@ def read_save(data_dir, scratch):
             f"{world}/{kind}": count
             for world, kind, count in connection.execute("SELECT world_name, building_id, upgrades_count FROM buildings")
         }
+        franchises = franchises_sold(connection)
     finally:
         connection.close()
     level = settings.get("player_lvl")
@@ -90,8 +91,17 @@ def read_save(data_dir, scratch):
         "saved_at": int(settings["offline_income"]) if re.fullmatch(r"-?\d+", settings.get("offline_income", "")) else None,
         "worlds": worlds,
         "buildings": buildings,
+        "franchises": franchises,
         "mtime": os.path.getmtime(source),
     }
+
+
+def franchises_sold(connection):
+    """The sales the franchise table counts; none in a save from before the table."""
+    if not connection.execute("SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'franchise'").fetchone():
+        return 0
+    row = connection.execute("SELECT value FROM franchise WHERE name = 'franchises'").fetchone()
+    return int(number(row[0]) or 0) if row else 0
 
 
 def check_saved_values(save, failures):
@@ -106,8 +116,15 @@ def check_saved_values(save, failures):
 
 
 def check_not_behind(save, previous, failures):
-    """Nothing the previous run saved may be lost: every figure that only grows is at least as high."""
+    """
+    Nothing the previous run saved may be lost: every figure that only grows is at least as high. A sale of
+    the company in between starts the level, the total earned and the upgrades again; the sales never fall.
+    """
     if previous is None or save["level"] is None or save["total"] is None:
+        return
+    if save["franchises"] != previous["franchises"]:
+        if save["franchises"] < previous["franchises"]:
+            failures.append(f"franchises sold went down: {previous['franchises']} -> {save['franchises']}")
         return
     if save["level"] < previous["level"]:
         failures.append(f"level went down: {previous['level']} -> {save['level']}")
@@ -163,11 +180,16 @@ def check_minutes(rows, previous, failures):
 def check_rows(rows, previous, failures):
     level = previous["level"] if previous else 1
     total = previous["total"] if previous else 0.0
+    franchises = previous["franchises"] if previous else 0
     for row in rows:
         minute = row["minute"]
         if "malformed" in row:
             failures.append(f"minute {minute}: malformed report row {row['malformed']!r}")
             continue
+        sold = row.get("franchises", "0")
+        if sold.isdigit() and int(sold) > franchises:
+            # A sale in this minute: the new company starts from level 1 and nothing earned.
+            franchises, level, total = int(sold), 1, 0.0
         cash, earned, row_level = number(row.get("cash")), number(row.get("total_earned")), row.get("level", "")
         if cash is None or cash < 0:
             failures.append(f"minute {minute}: cash is {row.get('cash')!r}")

@@ -25,8 +25,9 @@ class NumberTests(unittest.TestCase):
                 self.assertEqual(judge.number(text), value)
 
 
-def minute(minute, cash, earned, level):
-    return {"minute": minute, "cash": cash, "total_earned": earned, "level": level, "income_per_second": "0"}
+def minute(minute, cash, earned, level, franchises=None):
+    row = {"minute": minute, "cash": cash, "total_earned": earned, "level": level, "income_per_second": "0"}
+    return row if franchises is None else row | {"franchises": franchises}
 
 
 class MinuteReportTests(unittest.TestCase):
@@ -37,7 +38,7 @@ class MinuteReportTests(unittest.TestCase):
         self.assertEqual(failures, [])
 
     def test_every_kind_of_bad_row_is_named(self):
-        previous = {"level": 3, "total": 100.0}
+        previous = {"level": 3, "total": 100.0, "franchises": 0}
         rows = [
             minute("1", "nan", "120", "3"),
             minute("2", "10", "90", "3"),
@@ -51,6 +52,15 @@ class MinuteReportTests(unittest.TestCase):
         self.assertIn("total earned went down", failures[1])
         self.assertIn("level 2 after 3", failures[2])
         self.assertIn("malformed", failures[3])
+
+    def test_a_sale_starts_the_level_and_total_again_and_only_a_sale_does(self):
+        previous = {"level": 40, "total": 5e10, "franchises": 0}
+        failures = []
+        judge.check_rows([minute("1", "10", "6e10", "41"), minute("2", "0", "0", "1", "1"), minute("3", "50", "200", "2", "1")],
+                         previous, failures)
+        self.assertEqual(failures, [])
+        judge.check_rows([minute("1", "10", "6e10", "41"), minute("2", "0", "0", "1")], previous, failures)
+        self.assertEqual(len(failures), 2)
 
     def test_a_killed_run_may_leave_its_last_line_cut_short(self):
         with tempfile.TemporaryDirectory() as folder:
@@ -140,12 +150,14 @@ class SaveTests(unittest.TestCase):
             os.rename(os.path.join(folder, "data.sqlite"), os.path.join(folder, "data.sqlite.bak"))
             self.assertEqual(judge.read_save(folder, os.path.join(folder, "scratch"))["level"], 4)
 
-    def test_nothing_the_previous_run_saved_may_be_lost(self):
-        previous = {"level": 5, "total": 100.0, "worlds": {"Greenvale": {"cars": 3}}, "buildings": {"Greenvale/0": 7}}
-        save = {"level": 4, "total": 90.0, "worlds": {"Greenvale": {"cars": 2}}, "buildings": {}}
-        failures = []
-        judge.check_not_behind(save, previous, failures)
-        self.assertEqual(len(failures), 4)
+    def test_nothing_the_previous_run_saved_may_be_lost_but_a_sale_starts_the_company_again(self):
+        previous = {"level": 5, "total": 100.0, "worlds": {"Greenvale": {"cars": 3}}, "buildings": {"Greenvale/0": 7}, "franchises": 1}
+        for franchises, lost in ((1, 4), (2, 0), (0, 1)):
+            with self.subTest(franchises=franchises):
+                save = {"level": 4, "total": 90.0, "worlds": {"Greenvale": {"cars": 2}}, "buildings": {}, "franchises": franchises}
+                failures = []
+                judge.check_not_behind(save, previous, failures)
+                self.assertEqual(len(failures), lost)
 
 
 class KillTests(unittest.TestCase):

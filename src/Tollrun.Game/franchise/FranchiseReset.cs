@@ -13,10 +13,13 @@ public static class FranchiseReset
     public static readonly IReadOnlySet<string> KeptUnmarked = new HashSet<string>(StringComparer.Ordinal) { "ads_free", "open_app_count" };
 
     /// <summary>
-    /// Reset though marked or never saved: the level starts again with the first world, and the boosts running
-    /// now end with the company that took them.
+    /// Reset though marked or never saved: the level starts again with the first world, the boosts running now
+    /// end with the company that took them, and the total earned is the new company's own. Each level-up pays a
+    /// share of the total earned, so a total carried over would pay the old company's fortune at the new one's
+    /// first levels: cash past anything its first worlds sell, in which their tolls no longer add up. Earned in
+    /// all, over every company, is kept by the statistics.
     /// </summary>
-    public static readonly IReadOnlySet<string> ResetMarked = new HashSet<string>(StringComparer.Ordinal) { "player_lvl", "button_boost", "button_boostgold", "road_boost" };
+    public static readonly IReadOnlySet<string> ResetMarked = new HashSet<string>(StringComparer.Ordinal) { "player_lvl", "total_cash", "button_boost", "button_boostgold", "road_boost" };
 
     public static bool Resets(ConVar variable)
     {

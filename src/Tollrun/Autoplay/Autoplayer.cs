@@ -11,7 +11,8 @@ namespace Tarvosk.Tollrun.App.Autoplay;
 /// <see cref="AutoplaySettings.LookSeconds"/> of game time) and act on what it sees, tapping at most once per
 /// look with the same pointer reports the mouse makes. What comes first: an ad break, which it sits through,
 /// then whatever pops up, then a trip to a window already underway, then the offers on the road view, then
-/// moving to a newly opened world, then shopping when it is due, and otherwise the road itself. It reads the
+/// selling the company when that doubles its stars, then moving to a newly opened world, then shopping when
+/// it is due, and otherwise the road itself. It reads the
 /// game to decide (labels, prices, the cash) but presses only through taps. While a glance shows that nothing
 /// of the interface wants it, it spares itself the full look and plays the road.
 /// </summary>
@@ -25,12 +26,14 @@ public sealed class Autoplayer
     private readonly Glance glance = new();
     private readonly HudOffers offers = new();
     private readonly WorldSwitch worldSwitch = new();
+    private readonly FranchiseTrip franchise = new();
     private readonly ShoppingTrip shopping;
     private readonly RoadPlay road;
     private float nextLook;
     private float nextShopping;
     private float nextRefresh;
     private float nextWorldSwitch;
+    private float nextFranchise;
 
     public Autoplayer(AutoplaySettings settings, GameContent content, Random random)
     {
@@ -40,7 +43,7 @@ public sealed class Autoplayer
         road = new RoadPlay(settings, popups, random);
     }
 
-    /// <summary>How long a player saving up for something waits between looks into the shops, and between tries to move to a new world.</summary>
+    /// <summary>How long a player saving up for something waits between looks into the shops, and between tries to move to a new world or to sell.</summary>
     private float RefreshSeconds => settings.ShoppingSeconds * 5f;
 
     public void Attach(Runtime runtime) => runtime.FrameCompleted += AfterFrame;
@@ -71,8 +74,8 @@ public sealed class Autoplayer
             SitThrough(adBreak);
             return;
         }
-        bool tripUnderway = shopping.Active || worldSwitch.Active;
-        if (!tripUnderway && !glance.SomethingWants() && !WorldSwitchDue() && !ShoppingDue())
+        bool tripUnderway = shopping.Active || worldSwitch.Active || franchise.Active;
+        if (!tripUnderway && !glance.SomethingWants() && !FranchiseDue() && !WorldSwitchDue() && !ShoppingDue())
         {
             road.Play();
             return;
@@ -82,7 +85,11 @@ public sealed class Autoplayer
         {
             return;
         }
-        if (worldSwitch.Active)
+        if (franchise.Active)
+        {
+            franchise.Look(screen);
+        }
+        else if (worldSwitch.Active)
         {
             worldSwitch.Look(screen);
         }
@@ -107,6 +114,13 @@ public sealed class Autoplayer
 
     private bool StartTrip(ScreenView screen)
     {
+        if (FranchiseDue())
+        {
+            nextFranchise = Time.Elapsed + RefreshSeconds;
+            franchise.Begin();
+            franchise.Look(screen);
+            return true;
+        }
         if (WorldSwitchDue())
         {
             // A move that did not come off is tried again only after a while, so the road and the shops go on.
@@ -125,6 +139,8 @@ public sealed class Autoplayer
         shopping.Look(screen);
         return true;
     }
+
+    private bool FranchiseDue() => Time.Elapsed >= nextFranchise && FranchiseTrip.Due();
 
     private bool WorldSwitchDue() => Time.Elapsed >= nextWorldSwitch && WorldSwitch.Due() is not null;
 

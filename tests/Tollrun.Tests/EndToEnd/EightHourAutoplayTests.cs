@@ -42,13 +42,17 @@ public sealed class EightHourAutoplayTests(ITestOutputHelper output) : IDisposab
         AssertTollsStillCount(aim);
     }
 
-    /// <summary>The first car's base cash is the least any of its tolls pays: every factor on it is at least 1.</summary>
+    /// <summary>
+    /// The first car's base cash times the stars' factor is the least any of its tolls pays then: every other
+    /// factor on it is at least 1.
+    /// </summary>
     private void AssertTollsStillCount(ProgressionAim aim)
     {
-        (float most, string world) = aim.LargestCash();
-        float toll = GameContent.Load(GameContent.FindDirectory()).Worlds.Single(w => w.Name == world).Cars[0].Cash;
+        (float most, string world, double stars) = aim.LargestCash();
+        GameContent content = GameContent.Load(GameContent.FindDirectory());
+        float toll = content.Worlds.Single(w => w.Name == world).Cars[0].Cash * content.Franchise.Multiplier((long)stars);
         float after = most + toll;
-        output.WriteLine($"most cash held {most:R} in {world}, whose first car pays at least {toll:R}");
+        output.WriteLine($"most cash held {most:R} in {world} with {stars} stars, where the first car pays at least {toll:R}");
         Assert.True(after > most, $"a toll of {toll} is lost in cash of {most}");
     }
 }

@@ -56,9 +56,9 @@ public sealed class ProgressionAim(IReadOnlyList<MinuteFigures> minutes)
         return longest;
     }
 
-    /// <summary>The most cash held at the end of a minute, and the world then in play.</summary>
-    public (float Cash, string World) LargestCash() =>
-        minutes.MaxBy(minute => minute.Cash) is { } most ? (most.Cash, most.World) : (0f, "");
+    /// <summary>The most cash held at the end of a minute, with the world then in play and the stars then held.</summary>
+    public (float Cash, string World, double Stars) LargestCash() =>
+        minutes.MaxBy(minute => minute.Cash) is { } most ? (most.Cash, most.World, most.Stars) : (0f, "", 0);
 
     /// <summary>The spent figure at the end of the first <paramref name="count"/> minutes; nothing before the first.</summary>
     private double SpentAfter(int count) => count == 0 ? 0 : minutes[count - 1].Spent;

@@ -53,6 +53,8 @@ public sealed class FranchiseSaleTests : IDisposable
         { "gold_multiplier_time", 4_000_000_000L, 0L },
         { "button_boost", 4_000_000_000L, 0L },
         { "button_boostgold", 4_000_000_000L, 0L },
+        // The total earned though marked: each level-up pays a share of it.
+        { "total_cash", 9e9f, 0f },
         // Kept: the player's settings, prompts, tutorial and totals.
         { "sound_enabled", false, false },
         { "music_enabled", false, false },
@@ -63,7 +65,6 @@ public sealed class FranchiseSaleTests : IDisposable
         { "tutorial_completed", true, true },
         { "rate_app_completed", true, true },
         { "ads_free", true, true },
-        { "total_cash", 9e9f, 9e9f },
     };
 
     [Theory]
