@@ -16,41 +16,17 @@ public sealed class DesktopSession : IDisposable
     private static readonly string[] Tools = ["Xvfb", "openbox", "wmctrl", "xdotool"];
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly Process server;
+    private readonly VirtualScreen screen = new("2560x1600x24");
     private readonly Process windowManager;
 
     public DesktopSession()
     {
-        (server, Display) = StartServer();
         windowManager = Start("openbox");
         windowManager.StandardOutput.ReadToEndAsync();
         WaitUntil(() => Tool(TimeSpan.FromSeconds(5), "wmctrl", "-m").ExitCode == 0, StartTimeout, "openbox did not start");
     }
 
-    public string Display { get; }
-
-    // Servers starting at once elsewhere on the machine can take the display this one was about to: try again.
-    private static (Process Server, string Display) StartServer()
-    {
-        string why = "";
-        for (int attempt = 0; attempt < 5; attempt++)
-        {
-            Process server = StartTool(null, "Xvfb", out Task<string> errors, "-displayfd", "1", "-screen", "0", "2560x1600x24", "-nolisten", "tcp");
-            Task<string?> number = server.StandardOutput.ReadLineAsync();
-            if (number.Wait(StartTimeout) && !string.IsNullOrWhiteSpace(number.Result))
-            {
-                return (server, ":" + number.Result.Trim());
-            }
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-            server.WaitForExit();
-            why = errors.Result.Trim();
-            server.Dispose();
-        }
-        throw new InvalidOperationException($"Xvfb did not start: {why}");
-    }
+    public string Display => screen.Display;
 
     /// <summary>Why these tests cannot run here, or null when they can.</summary>
     internal static string? SkipReason =>
@@ -59,15 +35,13 @@ public sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
-        foreach (Process process in new[] { windowManager, server })
+        if (!windowManager.HasExited)
         {
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit();
-            }
-            process.Dispose();
+            windowManager.Kill();
+            windowManager.WaitForExit();
         }
+        windowManager.Dispose();
+        screen.Dispose();
     }
 
     /// <summary>The game on this desktop; disposing of it ends it if the test did not, so no window outlives its test.</summary>
@@ -150,9 +124,7 @@ public sealed class DesktopSession : IDisposable
         return (process.ExitCode, output.Result);
     }
 
-    private Process Start(string tool, params string[] arguments) => StartTool(Display, tool, out _, arguments);
-
-    private static Process StartTool(string? display, string tool, out Task<string> errors, params string[] arguments)
+    private Process Start(string tool, params string[] arguments)
     {
         var info = new ProcessStartInfo(tool)
         {
@@ -160,16 +132,13 @@ public sealed class DesktopSession : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (display is not null)
-        {
-            info.Environment["DISPLAY"] = display;
-        }
+        info.Environment["DISPLAY"] = Display;
         foreach (string argument in arguments)
         {
             info.ArgumentList.Add(argument);
         }
         Process process = Process.Start(info)!;
-        errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
         return process;
     }
 
