@@ -7,10 +7,16 @@ namespace Tarvosk.Tollrun.Statistics;
 /// <summary>
 /// The bars of the income per second of each minute of the last hour, newest on the right, over a scale
 /// that starts at 0 and ends at a round figure just above the best minute shown. A minute not played yet
-/// has no bar; before the first whole minute the plot says so instead.
+/// has no bar, a minute played at least a stub; before the first whole minute the plot says so instead.
 /// </summary>
 public class IncomeChart : Component
 {
+    /// <summary>
+    /// The least a played minute's bar stands, as a share of the plot: after a sale the first road pays so
+    /// little beside the last world that its minutes would look unplayed.
+    /// </summary>
+    private const double PlayedStub = 0.012;
+
     /// <summary>One bar per minute of the chart, the oldest first.</summary>
     public Image[] Bars = [];
 
@@ -69,9 +75,12 @@ public class IncomeChart : Component
         return highest;
     }
 
+    /// <summary>The height of a minute's bar, as a share of the plot's: a minute played shows a stub however little it paid.</summary>
+    public static float BarHeight(double share) => (float)(PlayedStub + Math.Clamp(share, 0, 1) * (1 - PlayedStub));
+
     private static void SetHeight(Image bar, double share)
     {
         RectTransform rect = UiKit.Rect(bar.SceneObject);
-        rect.AnchorMax = new Vector2(rect.AnchorMax.X, (float)Math.Clamp(share, 0, 1));
+        rect.AnchorMax = new Vector2(rect.AnchorMax.X, BarHeight(share));
     }
 }

@@ -50,7 +50,9 @@ public class StatisticsWindowTests : IDisposable
             StatisticsScreen.Rows.Select(row => FigureText(row.Name)));
         IncomeChart chart = Window.Transform.FindDeep(StatisticsWindow.ChartName)!.SceneObject.GetComponent<IncomeChart>()!;
         Assert.Equal(PlayStatistics.ChartMinutes - 3, chart.Bars.Count(bar => !bar.SceneObject.ActiveSelf));
-        Assert.Equal([0.2f, 0.8f, 0.4f], chart.Bars[^3..].Select(bar => UiKit.Rect(bar.SceneObject).AnchorMax.Y));
+        Assert.Equal(new[] { 0.2, 0.8, 0.4 }.Select(IncomeChart.BarHeight), chart.Bars[^3..].Select(bar => UiKit.Rect(bar.SceneObject).AnchorMax.Y));
+        Assert.InRange(IncomeChart.BarHeight(0), 0.005f, 0.02f);
+        Assert.Equal(1f, IncomeChart.BarHeight(1));
         Assert.Equal(["$0/s", "$5/s", "$10/s"], chart.ScaleLabels.Select(label => label.Value));
         Assert.False(chart.Empty.ActiveSelf);
 
