@@ -37,6 +37,8 @@ public sealed class AutoplayTests(AutoplayFirstRun first, ITestOutputHelper outp
         Assert.True(report.UnexpectedErrors == 0, first.Run.ErrorLines);
         // Earned in all also counts the rewards, which the total earned leaves out.
         Assert.True(report.EarnedInAll >= report.TotalEarned, $"earned in all {report.EarnedInAll}, total earned {report.TotalEarned}");
+        // A first run is far from the franchise offer; the line says so rather than leaving the figures out.
+        Assert.Equal((0L, 0L), (report.Franchises, report.Stars));
         first.Save!.AssertHolds(report.Level, report.Cash, report.TotalEarned, report.Worlds);
     }
 

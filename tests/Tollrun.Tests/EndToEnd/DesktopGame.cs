@@ -24,13 +24,19 @@ public sealed class DesktopGame : IDisposable
 
     public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
 
-    public void Dispose()
+    /// <summary>Pulls the plug: SIGKILL, with no quit path and no save.</summary>
+    public void Kill()
     {
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
+    }
+
+    public void Dispose()
+    {
+        Kill();
         process.Dispose();
     }
 }

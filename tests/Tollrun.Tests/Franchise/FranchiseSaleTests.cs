@@ -101,7 +101,7 @@ public sealed class FranchiseSaleTests : IDisposable
     }
 
     [Fact]
-    public void The_new_game_plays_on_the_first_world_and_its_tolls_pay_the_stars_factor()
+    public void The_new_game_plays_on_the_first_world_with_the_stars_factor()
     {
         MakeAdvanced();
         Sell();

@@ -1,5 +1,6 @@
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;
+using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Road;
 using Tarvosk.Tollrun.Worlds;
@@ -12,7 +13,8 @@ namespace Tarvosk.Tollrun.UI;
 /// here. Road income: every road of the level takes one vehicle per traffic interval, of a
 /// kind drawn evenly from the unlocked ones, paying the toll of its kind times the income, road, player-level
 /// and signs factors. Building income: the buildings standing on the level, times the signs factor. Speed and
-/// gate upgrades shorten trips rather than add vehicles, so only a share of their effect is counted.
+/// gate upgrades shorten trips rather than add vehicles, so only a share of their effect is counted. The
+/// franchise's stars raise both as they raise what the game pays.
 /// </summary>
 public sealed class IncomeEstimate(World world, GameContent content) : IIncomeReading
 {
@@ -22,7 +24,7 @@ public sealed class IncomeEstimate(World world, GameContent content) : IIncomeRe
 
     public float Road => RoadIncome(world.Upgrade_Cars, world.Upgrade_Road, RoadsOf(world.Upgrade_Road), world.Upgrade_Signs);
 
-    public float Buildings => world.HasBuiltLevel() ? world.GetIncomePerSecond() * SignsFactor(world.Upgrade_Signs) : 0f;
+    public float Buildings => world.HasBuiltLevel() ? world.GetIncomePerSecond() * BuildingFactor(world.Upgrade_Signs) : 0f;
 
     public float Total => Road + Buildings;
 
@@ -39,7 +41,7 @@ public sealed class IncomeEstimate(World world, GameContent content) : IIncomeRe
         int count = world.GetBuildingUpgradeByType(type);
         float now = world.GetIncomePerSecondByType(type);
         float next = world.GetIncomePerSecondAt(type, count + 1);
-        return (next - now) * SignsFactor(world.Upgrade_Signs);
+        return (next - now) * BuildingFactor(world.Upgrade_Signs);
     }
 
     public float CarsGain()
@@ -97,7 +99,7 @@ public sealed class IncomeEstimate(World world, GameContent content) : IIncomeRe
     {
         Settings registry = Settings.Instance;
         return Economy.Toll(baseCash, world.GetIncomeValue(), registry.getFloat("income_road_multiplier"), roadLevel,
-            registry.getFloat("income_lvl_multiplier"), registry.getInt("player_lvl"), signs, gold: false);
+            registry.getFloat("income_lvl_multiplier"), registry.getInt("player_lvl"), signs, gold: false) * FranchiseAccount.IncomeMultiplier;
     }
 
     /// <summary>Roads of road level <paramref name="level"/>: the built level's own, else the design data's layout.</summary>
@@ -111,7 +113,7 @@ public sealed class IncomeEstimate(World world, GameContent content) : IIncomeRe
         return definition is not null && level < definition.Levels.Count ? content.Roads(definition.Levels[level].Layout).Roads.Count : 0;
     }
 
-    public float NextBuildingGain() => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * SignsFactor(world.Upgrade_Signs) : 0f;
+    public float NextBuildingGain() => NextBuilding() is { } type ? world.GetIncomePerSecondByType(type) * BuildingFactor(world.Upgrade_Signs) : 0f;
 
     /// <summary>The building the next buildings upgrade puts on the level: the first one not yet standing, in the level's order.</summary>
     public BuildingType? NextBuilding()
@@ -123,5 +125,5 @@ public sealed class IncomeEstimate(World world, GameContent content) : IIncomeRe
         return buildings.GetChild(world.Upgrade_Buildings).SceneObject.GetComponent<Building>()?.GetBuildingType();
     }
 
-    private static float SignsFactor(int signs) => Economy.SignsFactor(signs);
+    private static float BuildingFactor(int signs) => Economy.SignsFactor(signs) * FranchiseAccount.IncomeMultiplier;
 }
