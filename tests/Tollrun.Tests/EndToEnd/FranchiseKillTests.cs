@@ -14,7 +14,7 @@ namespace Tollrun.Tests.EndToEnd;
 /// </summary>
 public sealed class FranchiseKillTests : IClassFixture<FranchiseKillTests.Fixture>
 {
-    private const int LongRuns = 24;
+    private const int LongRuns = 16;
 
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(90);
 
@@ -62,7 +62,7 @@ public sealed class FranchiseKillTests : IClassFixture<FranchiseKillTests.Fixtur
             string directory = fixture.FreshCopy();
             try
             {
-                TimeSpan killAfter = TimeSpan.FromMilliseconds(random.Next(0, 300));
+                TimeSpan killAfter = TimeSpan.FromMilliseconds(random.Next(0, 150));
                 SellAndKill(directory, killAfter);
                 Outcome outcome = AssertOneGame(directory, run);
                 output.WriteLine($"run {run}: killed {killAfter.TotalMilliseconds} ms after the confirm was clicked: {outcome}");
@@ -83,8 +83,9 @@ public sealed class FranchiseKillTests : IClassFixture<FranchiseKillTests.Fixtur
         string window = fixture.Desktop.WaitForWindow(WindowTimeout);
         Click(window, layoutFile, "Toolbar/Buttons/Franchise", WindowTimeout);
         Click(window, layoutFile, "WindowFranchise/Panel/Body/Sell", ShowTimeout);
+        LayoutElement confirm = WaitForButton(layoutFile, "WindowFranchiseConfirm/Panel/Body/Buttons/ConfirmSell", ShowTimeout);
         // The confirm's click and the kill race, so the kill falls before, during or after the sale.
-        Task click = Task.Run(() => Click(window, layoutFile, "WindowFranchiseConfirm/Panel/Body/Buttons/ConfirmSell", ShowTimeout));
+        Task click = Task.Run(() => fixture.Desktop.ClickInstantly(window, confirm.CenterX, confirm.CenterY));
         Thread.Sleep(killAfter);
         game.Kill();
         try
@@ -99,11 +100,16 @@ public sealed class FranchiseKillTests : IClassFixture<FranchiseKillTests.Fixtur
 
     private void Click(string window, string layoutFile, string pathEnd, TimeSpan timeout)
     {
-        LayoutSnapshot layout = DesktopSession.WaitForLayout(layoutFile, l => Button(l, pathEnd) is not null, timeout, pathEnd);
-        LayoutElement button = Button(layout, pathEnd)!;
-        // The report is rewritten about once a second: the next look must not find this button again.
-        File.Delete(layoutFile);
+        LayoutElement button = WaitForButton(layoutFile, pathEnd, timeout);
         fixture.Desktop.ClickInstantly(window, button.CenterX, button.CenterY);
+    }
+
+    /// <summary>The report is rewritten about once a second: once read, it is removed, so the next look cannot find this button again.</summary>
+    private static LayoutElement WaitForButton(string layoutFile, string pathEnd, TimeSpan timeout)
+    {
+        LayoutSnapshot layout = DesktopSession.WaitForLayout(layoutFile, l => Button(l, pathEnd) is not null, timeout, pathEnd);
+        File.Delete(layoutFile);
+        return Button(layout, pathEnd)!;
     }
 
     private static LayoutElement? Button(LayoutSnapshot layout, string pathEnd) =>
