@@ -39,7 +39,7 @@ public static class FranchiseSceneBuilder
         return FranchiseWindow.Build(canvas, toolbar);
     }
 
-    /// <summary>A small pill just right of the cash panel, so it never covers the cash however long it grows.</summary>
+    /// <summary>A small pill just right of the cash panel, so it never covers the cash however long it grows, and inside the narrowest window.</summary>
     private static void AddBadge()
     {
         if (SceneObject.Find("CashPanel") is not { } cashPanel)
@@ -50,18 +50,18 @@ public static class FranchiseSceneBuilder
         RectTransform rect = UiKit.Rect(badge);
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(10f, 0f);
-        rect.SizeDelta = new Vector2(150f, 72f);
+        rect.AnchoredPosition = new Vector2(6f, 0f);
+        rect.SizeDelta = new Vector2(128f, 64f);
         Image back = badge.AddComponent<Image>();
         back.Color = BadgeColour;
         back.CornerRadius = 24f;
         back.RaycastTarget = false;
         SceneObject starHolder = UiKit.Element(badge, "StarHolder");
-        UiKit.Place(starHolder, AnchorSides.leftStretch, new Vector2(10f, 0f), new Vector2(48f, -20f));
+        UiKit.Place(starHolder, AnchorSides.leftStretch, new Vector2(6f, 0f), new Vector2(40f, -20f));
         UiKit.Icon(starHolder, "Star", "star", UiKit.Theme.Palette.StarOn);
         SceneObject textHolder = UiKit.Element(badge, "TextHolder");
-        UiKit.Fill(textHolder, 62f, 10f, 4f, 4f);
-        Text label = UiKit.Label(textHolder, "Factor", "", 40, Vector4.One, TextAnchor.MiddleLeft, Outline);
+        UiKit.Fill(textHolder, 48f, 6f, 4f, 4f);
+        Text label = UiKit.Label(textHolder, "Factor", "", 34, Vector4.One, TextAnchor.MiddleLeft, Outline);
         badge.AddComponent<MultiplierBadge>().Label = label;
     }
 }

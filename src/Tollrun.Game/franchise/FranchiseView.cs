@@ -27,9 +27,9 @@ public class FranchiseView : Component
 
     public Vector4 ClosedFace;
 
-    /// <summary>"+25 %" for a factor of 1.25, in the device's own way of writing numbers.</summary>
+    /// <summary>"+25 %" for a factor of 1.25, in the device's own way of writing numbers; the sign never wraps away from its figure.</summary>
     public static string PercentText(float multiplier) =>
-        "+" + ((multiplier - 1f) * 100f).ToString("0.#", CultureInfo.CurrentCulture) + " %";
+        "+" + ((multiplier - 1f) * 100f).ToString("0.#", CultureInfo.CurrentCulture) + "\u00A0%";
 
     /// <summary>"You keep 12 stars: every road pays +60 %": what a sale keeps, stars and factor.</summary>
     public static string KeepText(FranchiseAccount account)

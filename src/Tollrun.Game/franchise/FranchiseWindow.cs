@@ -26,7 +26,7 @@ public static class FranchiseWindow
     public const string KeepPlayingName = "KeepPlaying";
 
     public const string LostText =
-        "You lose your cash, level and experience, every world's upgrades and buildings, the world you play and the boosts running now.";
+        "You lose your cash, level and experience, the company's total earned, every world's upgrades and buildings, the world you play and the boosts running now.";
 
     private static readonly Vector2 WindowSize = new(640f, 940f);
 
