@@ -122,9 +122,10 @@ def check_not_behind(save, previous, failures):
     """
     if previous is None or save["level"] is None or save["total"] is None:
         return
-    if save["franchises"] != previous["franchises"]:
-        if save["franchises"] < previous["franchises"]:
-            failures.append(f"franchises sold went down: {previous['franchises']} -> {save['franchises']}")
+    sold_before = previous.get("franchises", 0)
+    if save["franchises"] != sold_before:
+        if save["franchises"] < sold_before:
+            failures.append(f"franchises sold went down: {sold_before} -> {save['franchises']}")
         return
     if save["level"] < previous["level"]:
         failures.append(f"level went down: {previous['level']} -> {save['level']}")
@@ -180,7 +181,7 @@ def check_minutes(rows, previous, failures):
 def check_rows(rows, previous, failures):
     level = previous["level"] if previous else 1
     total = previous["total"] if previous else 0.0
-    franchises = previous["franchises"] if previous else 0
+    franchises = previous.get("franchises", 0) if previous else 0
     for row in rows:
         minute = row["minute"]
         if "malformed" in row:
@@ -393,7 +394,7 @@ def check(args):
         else:
             check_report(read_report(args.stdout), save, previous, args.seconds, clock, failures)
         with open(args.save_out, "w", encoding="utf-8") as file:
-            json.dump({k: save[k] for k in ("level", "cash", "total", "saved_at", "worlds", "buildings")}, file)
+            json.dump({k: save[k] for k in ("level", "cash", "total", "saved_at", "worlds", "buildings", "franchises")}, file)
 
     memory = "-"
     if not killed:
