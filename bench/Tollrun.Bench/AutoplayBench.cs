@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tollrun.Bench;
 
 /// <summary>
@@ -43,7 +45,7 @@ public static class AutoplayBench
             {
                 SeededSave.Write(directory, [SeedSetting.Of("accepted_privacy", true)], [], []);
             }
-            List<string> arguments = [GameProcess.GameAssembly, "--headless", "--seconds", GameSeconds.ToString(), "--data-dir", directory, .. BenchSeed.Arguments];
+            List<string> arguments = [GameProcess.GameAssembly, "--headless", "--seconds", GameSeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", directory, .. BenchSeed.Arguments];
             if (autoplay)
             {
                 arguments.Add("--autoplay");
@@ -69,7 +71,7 @@ public static class AutoplayBench
             var progress = new RunProgress(report);
             GameRun run = GameProcess.Run(
                 "dotnet",
-                [GameProcess.GameAssembly, "--headless", "--autoplay", "--seconds", (minutes * 60).ToString(), "--data-dir", directory, "--report", report, .. BenchSeed.Arguments],
+                [GameProcess.GameAssembly, "--headless", "--autoplay", "--seconds", (minutes * 60).ToString(CultureInfo.InvariantCulture), "--data-dir", directory, "--report", report, .. BenchSeed.Arguments],
                 LongRunTimeout,
                 progress.Poll);
             // Whole hours less their first minute, so both spans start at a row of the report.

@@ -1,5 +1,4 @@
 using Tarvosk.Tollrun.Content;
-using Tarvosk.Tollrun.Road;
 
 namespace Tollrun.Bench;
 

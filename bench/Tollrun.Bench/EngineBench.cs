@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Tarvosk.Engine;
 
 namespace Tollrun.Bench;
@@ -79,6 +80,7 @@ public static class EngineBench
         protected override void Update() => Distance += 1.5f * Time.DeltaTime;
     }
 
+    [SuppressMessage("Performance", "CA1852", Justification = "Left open so its Update stays a virtual call, as a component's is.")]
     private class PlainMover
     {
         public float Distance { get; private set; }

@@ -46,7 +46,7 @@ public static class TrafficBench
         using var game = new BenchGame();
         GameContent content = GameContent.Current;
         (WorldDefinition world, RoadLevelDefinition level) = BusiestLevel.Find(content);
-        Level traffic = game.StartWorld(content, world, TopUpgrades(content, world.Levels.IndexOf(level)));
+        Level traffic = BenchGame.StartWorld(content, world, TopUpgrades(content, world.Levels.IndexOf(level)));
         var allocated = new List<double>();
         double seconds = SteadyWindow.Cost($"{level.Layout} headless", () =>
         {
@@ -72,7 +72,7 @@ public static class TrafficBench
         ];
     }
 
-    private static IReadOnlyList<BenchFigure> RunLanes()
+    private static List<BenchFigure> RunLanes()
     {
         // Rounds of a thousand vehicles, each on a fresh level (the vehicles must not reach the ends of their
         // lanes), until the JIT has settled, so that no count is timed on unoptimised code.
@@ -195,7 +195,7 @@ public static class TrafficBench
         }
 
         /// <summary>The traffic, the account and the one world, upgraded (its road level included) before it builds itself.</summary>
-        public Level StartWorld(GameContent content, WorldDefinition definition, Action<World> upgrade)
+        public static Level StartWorld(GameContent content, WorldDefinition definition, Action<World> upgrade)
         {
             TrafficSceneBuilder.Build(content);
             AccountSceneBuilder.Build();

@@ -1,5 +1,4 @@
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Platform;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
 

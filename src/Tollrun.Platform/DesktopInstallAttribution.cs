@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Platform;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Platform;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Platform;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
 

@@ -12,6 +12,8 @@ public sealed class LocalLeaderboards : ILeaderboards
 {
     public const string FileName = "leaderboards.json";
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly string path;
     private readonly Dictionary<string, long> best;
 
@@ -53,5 +55,5 @@ public sealed class LocalLeaderboards : ILeaderboards
     }
 
     private void WriteTable() =>
-        DataDirectoryFiles.Replace(path, JsonSerializer.Serialize(best, new JsonSerializerOptions { WriteIndented = true }));
+        DataDirectoryFiles.Replace(path, JsonSerializer.Serialize(best, Indented));
 }

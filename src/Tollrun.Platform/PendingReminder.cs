@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarvosk.Tollrun.Platform;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
 

@@ -43,7 +43,7 @@ public sealed class X11Display : IDisposable
     {
         if (display != 0)
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             display = 0;
         }
     }

@@ -6,7 +6,7 @@ namespace Tarvosk.Engine.Raylib;
 /// <summary>
 /// The engine's camera as raylib's right-handed camera. The engine's world is left-handed, so everything is
 /// drawn mirrored in Z: world matrices get <see cref="Camera.RightHandedMirror"/>, points are mirrored with
-/// <see cref="ToGl"/>, and the camera is placed in the mirrored world.
+/// <see cref="ToGl(Vector3)"/>, and the camera is placed in the mirrored world.
 /// </summary>
 internal readonly record struct GlView(CameraView View, Vector3 EnginePosition, Vector3 EngineForward)
 {

@@ -3,7 +3,7 @@ namespace Tarvosk.Engine;
 /// <summary>A sound an <see cref="IAudioBackend"/> is playing; <see cref="None"/> stands for no sound.</summary>
 public readonly record struct AudioHandle(long Id)
 {
-    public static readonly AudioHandle None = default;
+    public static readonly AudioHandle None;
 
     public bool IsNone => Id == 0;
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
-using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.Boosts;

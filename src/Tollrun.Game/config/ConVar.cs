@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarvosk.Engine;
 
 namespace Tarvosk.Tollrun.Config;
@@ -23,7 +24,7 @@ public abstract class ConVar
         this.canBeSaved = canBeSaved;
     }
 
-    public override string ToString() => string.Format("{0} {1}", name, value);
+    public override string ToString() => string.Format(CultureInfo.CurrentCulture, "{0} {1}", name, value);
 
     /// <summary>Converts the text with the kind's parse and stores it without raising the event.</summary>
     public abstract bool tryParse(string value);
@@ -64,5 +65,5 @@ public abstract class ConVar
         return stored;
     }
 
-    protected ArgumentException Rejection(string message) => new(string.Format(message, name));
+    protected ArgumentException Rejection(string message) => new(string.Format(CultureInfo.CurrentCulture, message, name));
 }

@@ -193,7 +193,7 @@ public class Settings
     public void SaveCVars(List<ConVar> convarsToSave) => SQLConnection.Instance.WriteConVars(convarsToSave);
 
     private static ArgumentException WrongKind(string name, string kind) =>
-        new(string.Format("ConVar {0} isn't type " + kind, name));
+        new(string.Format(CultureInfo.CurrentCulture, "ConVar {0} isn't type " + kind, name));
 
     private void TryApplySaved(string property, string text)
     {
@@ -215,7 +215,7 @@ public class Settings
     {
         try
         {
-            var version = int.Parse(getString("last_version").Replace(".", ""));
+            var version = int.Parse(getString("last_version").Replace(".", ""), CultureInfo.CurrentCulture);
             if (version <= 18)
             {
                 SQLConnection.Instance.PatchVersionSmallerThan1d8();

@@ -1,7 +1,6 @@
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;
-using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.Statistics;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Helpers.UI;
-using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.Franchise;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.Franchise;
 

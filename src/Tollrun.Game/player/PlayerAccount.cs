@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Franchise;
@@ -171,11 +172,12 @@ public class PlayerAccount : Component
     }
 
     /// <summary>Experience normally flows into the bar over frames; <paramref name="skip_bonus"/> lands it at once.</summary>
+    [SuppressMessage("Maintainability", "CA1512", Justification = "ThrowIfNegativeOrZero would also refuse NaN, which this check lets through.")]
     public void AddExperiencePoints(float exp, bool skip_bonus)
     {
         if (exp <= 0)
         {
-            throw new ArgumentOutOfRangeException();
+            throw new ArgumentOutOfRangeException(nameof(exp));
         }
         float multiplier = Settings.Instance.getFloat("exp_multiplier");
         if (skip_bonus)

@@ -1,8 +1,9 @@
 using System.Data;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Tarvosk.Tollrun.Config;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.SQL;
@@ -17,6 +18,7 @@ namespace Tarvosk.Tollrun.SQL;
 /// numbers are written in the invariant culture, and nothing is written while the save has not been read
 /// (<see cref="Save.SaveHealth.MayWrite"/>).</para>
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "One connection serves the whole run; CloseConnection and the host's reset close it.")]
 public class SQLConnection
 {
     private static readonly string[] SchemaStatements =

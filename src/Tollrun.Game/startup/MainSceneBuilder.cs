@@ -1,4 +1,3 @@
-using Tarvosk.Engine;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
 using Tarvosk.Tollrun.UI;

@@ -1,5 +1,4 @@
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Player;
 
 namespace Tarvosk.Tollrun.Statistics;
 

@@ -4,8 +4,8 @@ using Tarvosk.Tollrun.Ads.Admob;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Road.Vehicles;
-using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.Save;
+using Tarvosk.Tollrun.SQL;
 
 namespace Tarvosk.Tollrun.Statistics;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Player;
 
 namespace Tarvosk.Tollrun.Statistics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.Tutorial;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Content.Effects;
 using Tarvosk.Tollrun.Content.Models;
-using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Worlds;

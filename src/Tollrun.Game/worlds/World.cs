@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
@@ -224,6 +225,7 @@ public class World : Component
 
     public float GetUnlockCostCar(int i) => Cars[i].Y;
 
+    [SuppressMessage("Usage", "CA2201", Justification = "Callers expect a general error without a message for a level past the last.")]
     public LevelPair GetLevelPair(int i)
     {
         if (i >= _Levels.Length)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarvosk.Engine;
 
 namespace Tarvosk.Tollrun.Platform.Desktop;
@@ -77,7 +78,7 @@ public sealed class AdOverlay : Component
     {
         if (Countdown is not null)
         {
-            Countdown.Value = HasEnded ? "" : ((int)MathF.Ceiling(Seconds - Elapsed)).ToString();
+            Countdown.Value = HasEnded ? "" : ((int)MathF.Ceiling(Seconds - Elapsed)).ToString(CultureInfo.CurrentCulture);
         }
         if (Caption is not null)
         {

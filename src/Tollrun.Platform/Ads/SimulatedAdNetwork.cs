@@ -37,6 +37,8 @@ public sealed class SimulatedAdNetwork : IAdClient
     private volatile int loadsUnderWay;
     private volatile string? appId;
 
+    /// <param name="settings">How the simulated network behaves.</param>
+    /// <param name="random">The draws of its outcomes; a fresh one when none is given.</param>
     /// <param name="eventsOnPump">Whether events wait for the next <see cref="Pump"/>, which raises them and waits until they are handled.</param>
     public SimulatedAdNetwork(AdSimulationSettings settings, Random? random = null, bool eventsOnPump = false)
     {

@@ -142,7 +142,7 @@ public sealed class ShoppingTrip(GameContent content)
         }
     }
 
-    private SceneObject? FrontWindow(string upgrades, string buildings) =>
+    private static SceneObject? FrontWindow(string upgrades, string buildings) =>
         UIManager.Instance?.screens is { Count: > 0 } screens && screens.Peek() is { ActiveInHierarchy: true } front
             && (front.Name == upgrades || front.Name == buildings)
             ? front

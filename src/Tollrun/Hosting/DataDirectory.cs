@@ -12,7 +12,7 @@ public static class DataDirectory
         string path = FullPath(fromFlag ?? Application.PersistentDataPath, origin);
         if (File.Exists(path))
         {
-            throw new StartupFailure($"{origin} {path} is a file, not a directory");
+            throw new StartupFailureException($"{origin} {path} is a file, not a directory");
         }
         try
         {
@@ -20,7 +20,7 @@ public static class DataDirectory
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new StartupFailure($"{origin} {path} cannot be created: {error.Message}", error);
+            throw new StartupFailureException($"{origin} {path} cannot be created: {error.Message}", error);
         }
         Application.PersistentDataPath = path;
         return path;
@@ -34,7 +34,7 @@ public static class DataDirectory
         }
         catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new StartupFailure($"{origin} '{path}' is not a usable path: {error.Message}", error);
+            throw new StartupFailureException($"{origin} '{path}' is not a usable path: {error.Message}", error);
         }
     }
 }

@@ -13,7 +13,7 @@ public static class FailureReport
     public static int Report(Exception error)
     {
         Log.ErrorInFileOnly($"Fatal: {error}");
-        WriteLine(error is StartupFailure ? error.Message : $"Tollrun stopped: {OneLine(error.Message)}{Details()}");
+        WriteLine(error is StartupFailureException ? error.Message : $"Tollrun stopped: {OneLine(error.Message)}{Details()}");
         return ExitCode;
     }
 

@@ -40,7 +40,7 @@ public sealed class InstanceLock : IDisposable
         }
         catch (IOException error) when (IsHeldByAnother(error))
         {
-            throw new StartupFailure($"Tollrun is already running on {dataDirectory} ({HolderOf(dataDirectory)}); one data directory serves one running game", error);
+            throw new StartupFailureException($"Tollrun is already running on {dataDirectory} ({HolderOf(dataDirectory)}); one data directory serves one running game", error);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

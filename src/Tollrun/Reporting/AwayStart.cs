@@ -73,9 +73,9 @@ public static class AwayStart
         }.ToString());
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = "SELECT `value` FROM `settings` WHERE `property` = $property";
-            command.Parameters.AddWithValue("$property", SavedCloseTime);
-            // Read as the game reads it: invariant digits first, then the culture older saves were written in.
+        command.CommandText = "SELECT `value` FROM `settings` WHERE `property` = $property";
+        command.Parameters.AddWithValue("$property", SavedCloseTime);
+        // Read as the game reads it: invariant digits first, then the culture older saves were written in.
         string? text = Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
         return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds)
             || long.TryParse(text, NumberStyles.Integer, CultureInfo.CurrentCulture, out seconds) ? seconds : null;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Player;

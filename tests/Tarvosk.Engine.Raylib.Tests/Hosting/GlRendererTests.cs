@@ -1,5 +1,3 @@
-using Tarvosk.Engine.Raylib;
-
 namespace Tarvosk.Engine.Raylib.Tests.Hosting;
 
 /// <summary>Smooth edges are left off by default where the window is drawn on the CPU, or nobody can say.</summary>

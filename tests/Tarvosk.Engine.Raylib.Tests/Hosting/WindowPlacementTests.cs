@@ -1,6 +1,3 @@
-using Tarvosk.Engine;
-using Tarvosk.Engine.Raylib;
-
 namespace Tarvosk.Engine.Raylib.Tests.Hosting;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tarvosk.Engine;
-using Tarvosk.Engine.Raylib;
 
 namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 

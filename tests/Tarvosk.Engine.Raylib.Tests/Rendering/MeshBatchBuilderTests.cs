@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarvosk.Engine.Raylib;
 
 namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 

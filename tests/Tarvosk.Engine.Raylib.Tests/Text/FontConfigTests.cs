@@ -1,4 +1,4 @@
-using Tarvosk.Engine.Raylib;
+using System.Globalization;
 
 namespace Tarvosk.Engine.Raylib.Tests.Text;
 
@@ -27,7 +27,7 @@ public sealed class FontConfigTests : IDisposable
         File.WriteAllText(Path.Combine(directory, "RobotoSlab-Regular.otf"), "");
         File.WriteAllText(Path.Combine(directory, "RobotoSlab.pcf.gz"), "");
 
-        string? file = FontConfig.FileOfFamily(string.Format(answer, directory), "Roboto Slab");
+        string? file = FontConfig.FileOfFamily(string.Format(CultureInfo.InvariantCulture, answer, directory), "Roboto Slab");
 
         Assert.Equal(taken ? Path.Combine(directory, "RobotoSlab-Regular.otf") : null, file);
     }

@@ -60,7 +60,7 @@ public sealed class SceneLoadingTests
     [Fact]
     public void ALoadHeldBeforeActivationWaitsAtNinetyPercent()
     {
-        SceneManager.Register("Main", () => new SceneObject("Fresh"));
+        SceneManager.Register("Main", () => _ = new SceneObject("Fresh"));
         SceneLoadOperation load = SceneManager.LoadSceneAsync("Main");
         load.AllowSceneActivation = false;
 

@@ -46,7 +46,8 @@ internal static class SceneWalk
         {
             return false;
         }
-        Graphic? hit = UiRaycaster.RaycastAll(centre).FirstOrDefault();
+        IReadOnlyList<Graphic> hits = UiRaycaster.RaycastAll(centre);
+        Graphic? hit = hits.Count > 0 ? hits[0] : null;
         for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
         {
             if (t.SceneObject.Components.Any(c => c is IPointerClickHandler && c.IsActiveAndEnabled))

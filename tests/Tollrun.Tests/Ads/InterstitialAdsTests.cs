@@ -3,7 +3,6 @@ using Tarvosk.Engine;
 using Tarvosk.Tollrun.Ads;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Platform.Desktop;
-using Tarvosk.Tollrun.UI;
 using Tollrun.Tests.Popups;
 
 namespace Tollrun.Tests.Ads;

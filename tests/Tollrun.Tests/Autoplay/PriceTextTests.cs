@@ -56,7 +56,7 @@ public class PriceTextTests
         CultureInfo culture = CultureInfo.GetCultureInfo(cultureName);
         using var _ = new CultureScope(culture);
         string format = UpgradeScreensFile.Load(GameContent.FindDirectory()).BuyAmount.Order;
-        string text = string.Format(format, levels, TextMechanic.FormatText(total, 3));
+        string text = string.Format(CultureInfo.CurrentCulture, format, levels, TextMechanic.FormatText(total, 3));
 
         (int Levels, float Total)? read = BulkPriceText.Read(text, format, culture);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Boosts;
 using Tarvosk.Tollrun.Content;

@@ -1,5 +1,3 @@
-using Tarvosk.Tollrun.Boosts;
-
 namespace Tollrun.Tests.Boosts;
 
 [Collection("Singletons")]

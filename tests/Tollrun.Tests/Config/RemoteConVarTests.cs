@@ -4,7 +4,7 @@ using Tarvosk.Tollrun.Platform;
 namespace Tollrun.Tests.Config;
 
 [Collection("Singletons")]
-public class RemoteConVarTests : IDisposable
+public sealed class RemoteConVarTests : IDisposable
 {
     private readonly FakeRemoteConfig remote = new();
 

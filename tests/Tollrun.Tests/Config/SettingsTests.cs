@@ -6,7 +6,7 @@ using Tollrun.Tests.Save;
 namespace Tollrun.Tests.Config;
 
 [Collection("Singletons")]
-public class SettingsTests : IDisposable
+public sealed class SettingsTests : IDisposable
 {
     private readonly GameRun run = new();
     private readonly Settings settings = new();

@@ -10,7 +10,7 @@ namespace Tollrun.Tests.Content;
 /// tutorial points at, and that every level of every upgrade has a price a player can pay.
 /// </summary>
 [Collection("Singletons")]
-public class BalanceTests : IDisposable
+public sealed class BalanceTests : IDisposable
 {
     /// <summary>The tutorial shows its arrows at these amounts: the first cars upgrade, then the first road upgrade.</summary>
     private const float FirstCarsPrice = 120f;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tarvosk.Tollrun.Content;
@@ -7,7 +8,7 @@ using Tarvosk.Tollrun.Road;
 namespace Tollrun.Tests.Content;
 
 /// <summary>The design data: the shipped files load, and a damaged copy is refused with the fault named.</summary>
-public class GameContentTests : IDisposable
+public sealed class GameContentTests : IDisposable
 {
     private static readonly string[] Files = ["worlds.json", "layouts.json", "vehicles.json", "buildings.json", "upgrades.json", IncomeShares.FileName, FranchiseFile.FileName];
 
@@ -123,6 +124,6 @@ public class GameContentTests : IDisposable
             return node[step]!;
         }
         node = node[step[..bracket]]!;
-        return node[int.Parse(step[(bracket + 1)..^1])]!;
+        return node[int.Parse(step[(bracket + 1)..^1], CultureInfo.InvariantCulture)]!;
     }
 }

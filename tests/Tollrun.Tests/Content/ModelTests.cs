@@ -14,7 +14,7 @@ namespace Tollrun.Tests.Content;
 /// they were given.
 /// </summary>
 [Collection("Singletons")]
-public class ModelTests : IDisposable
+public sealed class ModelTests : IDisposable
 {
     private const float LaneWidth = 3.2f;
 

@@ -9,7 +9,7 @@ namespace Tollrun.Tests.DevTools;
 
 /// <summary>The developer window's buttons, pressed on screen after the secret taps opened it.</summary>
 [Collection("Singletons")]
-public class DeveloperButtonsTests : IDisposable
+public sealed class DeveloperButtonsTests : IDisposable
 {
     private readonly SettingsRun run = new();
     private readonly CultureScope culture = new("en-US");

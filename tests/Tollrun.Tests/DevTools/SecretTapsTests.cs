@@ -9,7 +9,7 @@ namespace Tollrun.Tests.DevTools;
 /// line. A press out of turn starts the sequence over and clears the presses counted.
 /// </summary>
 [Collection("Singletons")]
-public class SecretTapsTests : IDisposable
+public sealed class SecretTapsTests : IDisposable
 {
     public static readonly string[] Sequence = [SettingsWindow.SoundName, SettingsWindow.SoundName, SettingsWindow.MusicName, SettingsWindow.MusicName, SettingsWindow.VersionName];
 

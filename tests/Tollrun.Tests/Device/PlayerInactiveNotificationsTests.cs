@@ -8,7 +8,7 @@ using Tollrun.Tests.Save;
 namespace Tollrun.Tests.Device;
 
 [Collection("Singletons")]
-public class PlayerInactiveNotificationsTests : IDisposable
+public sealed class PlayerInactiveNotificationsTests : IDisposable
 {
     private readonly GameRun run = new();
     private readonly RecordingScheduler scheduler = new();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvosk.Dunmoor.Helpers.UI;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Helpers;
-using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Platform.Desktop;
 using Tarvosk.Tollrun.UI;
@@ -16,7 +15,7 @@ namespace Tollrun.Tests.Device;
 /// level calls for, unless the player switched vibrations off; on the desktop a buzz shakes the camera.
 /// </summary>
 [Collection("Singletons")]
-public class VibrationTests : IDisposable
+public sealed class VibrationTests : IDisposable
 {
     private static readonly Vector3 CarAt = new(0f, 0.5f, 0f);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Tarvosk.Tollrun.App.Reporting;
 
@@ -65,7 +66,7 @@ public sealed class DesktopSession : IDisposable
 
     /// <summary>A press and release with nothing between them, at a point inside the window.</summary>
     public void ClickInstantly(string window, float x, float y) =>
-        Assert.Equal(0, Tool(TimeSpan.FromSeconds(10), "xdotool", "mousemove", "--window", window, ((int)x).ToString(), ((int)y).ToString(), "mousedown", "1", "mouseup", "1").ExitCode);
+        Assert.Equal(0, Tool(TimeSpan.FromSeconds(10), "xdotool", "mousemove", "--window", window, ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture), "mousedown", "1", "mouseup", "1").ExitCode);
 
     public void PressKey(string window, string key) =>
         Assert.Equal(0, Tool(TimeSpan.FromSeconds(10), "xdotool", "key", "--window", window, key).ExitCode);

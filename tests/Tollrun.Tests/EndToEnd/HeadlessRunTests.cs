@@ -9,6 +9,8 @@ namespace Tollrun.Tests.EndToEnd;
 [Collection("Singletons")]
 public sealed class HeadlessRunTests : IDisposable
 {
+    private static readonly string[] SavedBooleans = ["True", "False"];
+
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("tollrun-e2e-").FullName;
@@ -40,7 +42,7 @@ public sealed class HeadlessRunTests : IDisposable
         GameSingletons.Reset();
         Settings.Instance.LoadDefaults();
         Assert.All(saved.Where(property => Settings.Instance.getConVar(property) is ConVarBool),
-            property => Assert.Contains(Setting(connection, property), new[] { "True", "False" }));
+            property => Assert.Contains(Setting(connection, property), SavedBooleans));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Tarvosk.Tollrun.App.Reporting;
 
@@ -50,13 +51,13 @@ public sealed class WindowDesktopTests : IClassFixture<WindowDesktopTests.Deskto
             if (!game.WaitForExit(QuitTimeout))
             {
                 // Whether it took the quit path and hung after it, or never heard the request.
-                int quits = Regex.Matches(LogText, @"INFO  Quit$", RegexOptions.Multiline).Count;
+                int quits = Regex.Count(LogText, @"INFO  Quit$", RegexOptions.Multiline);
                 Assert.Fail($"run {run}: still running {QuitTimeout} after one close request; {(quits == run ? "it had quit" : "it had not quit")}\n{LastLines(LogText, 30)}");
             }
             Assert.True(game.ExitCode == 0, $"run {run}: exit code {game.ExitCode}\n{game.Errors}");
-            Assert.Equal(run, Regex.Matches(LogText, @"INFO  Quit$", RegexOptions.Multiline).Count);
+            Assert.Equal(run, Regex.Count(LogText, @"INFO  Quit$", RegexOptions.Multiline));
             // The save stamps the moment it was made; the quit's save is the one made after the request.
-            long savedAt = long.Parse(SaveSnapshot.Read(dataDirectory).Settings["offline_income"]);
+            long savedAt = long.Parse(SaveSnapshot.Read(dataDirectory).Settings["offline_income"], CultureInfo.InvariantCulture);
             Assert.True(savedAt >= requestedAt - 1, $"run {run}: the save is from {requestedAt - savedAt} s before the close request\n{LastLines(LogText, 30)}");
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;
@@ -13,6 +14,9 @@ namespace Tollrun.Tests.EndToEnd;
 public sealed class WindowSmokeTests : IDisposable
 {
     private const int ShowcaseFrames = 90;
+
+    // Rows across the road, as shares of the picture's height.
+    private static readonly double[] SampledRows = [0.45, 0.5, 0.55, 0.6];
 
     // The game shows its loading screen for three seconds (90 frames) before the main scene.
     private const int GameFrames = 150;
@@ -56,7 +60,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{errors}");
         PngImage picture = PngImage.Read(Screenshot);
-        foreach (int row in new[] { 0.45, 0.5, 0.55, 0.6 }.Select(share => (int)(share * picture.Height)))
+        foreach (int row in SampledRows.Select(share => (int)(share * picture.Height)))
         {
             int colours = Enumerable.Range(0, picture.Width).Select(x => picture.Pixels[row * picture.Width + x]).Distinct().Count();
             Assert.True(colours >= 3, $"row {row} of the screenshot has {colours} colours: the scene is missing");
@@ -100,7 +104,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     private (int ExitCode, string Errors) RunWindowed(bool showcase, string screenshot)
     {
-        var arguments = new List<string> { "--frames", (showcase ? ShowcaseFrames : GameFrames).ToString(), "--screenshot", screenshot, "--data-dir", dataDirectory };
+        var arguments = new List<string> { "--frames", (showcase ? ShowcaseFrames : GameFrames).ToString(CultureInfo.InvariantCulture), "--screenshot", screenshot, "--data-dir", dataDirectory };
         if (showcase)
         {
             arguments.Add("--showcase");

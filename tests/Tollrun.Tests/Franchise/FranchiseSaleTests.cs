@@ -1,9 +1,7 @@
-using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Franchise;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
-using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.Statistics;
 using Tarvosk.Tollrun.Worlds;
 using Tollrun.Tests.Save;
@@ -199,7 +197,7 @@ public sealed class FranchiseSaleTests : IDisposable
         run.RunFrames(1);
     }
 
-    private void AssertNewGame(long stars)
+    private static void AssertNewGame(long stars)
     {
         Assert.Equal(stars, Account.Stars);
         foreach (World world in WorldManagement.Instance!.Worlds)

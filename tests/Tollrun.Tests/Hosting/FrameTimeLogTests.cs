@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarvosk.Engine.Raylib;
 using Tarvosk.Tollrun.App;
 

@@ -6,7 +6,7 @@ using Tollrun.Tests.Save;
 namespace Tollrun.Tests.Platform;
 
 [Collection("Singletons")]
-public class DesktopRemoteConfigTests : IDisposable
+public sealed class DesktopRemoteConfigTests : IDisposable
 {
     private readonly GameRun run = new();
     private readonly string content;

@@ -7,7 +7,7 @@ using Tollrun.Tests.Save;
 namespace Tollrun.Tests.Platform;
 
 [Collection("Singletons")]
-public class DesktopServicesTests : IDisposable
+public sealed class DesktopServicesTests : IDisposable
 {
     private readonly GameRun run = new();
 

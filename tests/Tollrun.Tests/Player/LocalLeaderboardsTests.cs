@@ -6,7 +6,7 @@ namespace Tollrun.Tests.Player;
 
 /// <summary>The desktop leaderboards: the best score per board, kept across runs in the data directory.</summary>
 [Collection("Singletons")]
-public class LocalLeaderboardsTests : IDisposable
+public sealed class LocalLeaderboardsTests : IDisposable
 {
     private readonly string directory = Directory.CreateTempSubdirectory("tollrun-boards-").FullName;
 

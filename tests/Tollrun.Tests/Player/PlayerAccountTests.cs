@@ -8,7 +8,7 @@ namespace Tollrun.Tests.Player;
 
 /// <summary>The account: the cash update, experience and levels, real income, passive income and its reports.</summary>
 [Collection("Singletons")]
-public class PlayerAccountTests : IDisposable
+public sealed class PlayerAccountTests : IDisposable
 {
     private readonly SceneRun run = new();
     private readonly List<(VariableType Type, float Change, float Total)> changes = [];

@@ -1,5 +1,4 @@
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Config;
 
 namespace Tollrun.Tests.Popups;
 

@@ -7,7 +7,7 @@ namespace Tollrun.Tests.Prompts;
 
 /// <summary>The privacy prompt: open at the first start, in the way of everything until accepted, gone for good after.</summary>
 [Collection("Singletons")]
-public class PrivacyPromptTests : IDisposable
+public sealed class PrivacyPromptTests : IDisposable
 {
     private readonly UiScene scene = new();
 

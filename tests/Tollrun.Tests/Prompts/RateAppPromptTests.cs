@@ -9,7 +9,7 @@ namespace Tollrun.Tests.Prompts;
 
 /// <summary>When the rate-the-app prompt stays open, what its stars and its rating do, and the link buttons.</summary>
 [Collection("Singletons")]
-public class RateAppPromptTests : IDisposable
+public sealed class RateAppPromptTests : IDisposable
 {
     private readonly CultureScope culture;
     private readonly UiScene scene;

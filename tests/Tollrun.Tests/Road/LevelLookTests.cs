@@ -6,7 +6,6 @@ using Tarvosk.Tollrun.Content.Models;
 using Tarvosk.Tollrun.Road;
 using Tarvosk.Tollrun.Road.Vehicles;
 using Tarvosk.Tollrun.Worlds;
-using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.Road;
 
@@ -16,7 +15,7 @@ namespace Tollrun.Tests.Road;
 /// through the scenery, and a ground that fills the view.
 /// </summary>
 [Collection("Singletons")]
-public class LevelLookTests : IDisposable
+public sealed class LevelLookTests : IDisposable
 {
     private const string FirstLevel = "greenvale_1";
 

@@ -2,13 +2,12 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Road;
 using Tarvosk.Tollrun.Road.Vehicles;
-using Tarvosk.Tollrun.Worlds;
 using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.Road;
 
 [Collection("Singletons")]
-public class LevelSpawningTests : IDisposable
+public sealed class LevelSpawningTests : IDisposable
 {
     private const float Period = 7f;
 

@@ -7,7 +7,7 @@ using RoadComponent = Tarvosk.Tollrun.Road.Road;
 namespace Tollrun.Tests.Road;
 
 [Collection("Singletons")]
-public class RoadTests : IDisposable
+public sealed class RoadTests : IDisposable
 {
     private readonly RoadComponent road;
 

@@ -6,7 +6,7 @@ using Tarvosk.Tollrun.Worlds;
 namespace Tollrun.Tests.Road;
 
 [Collection("Singletons")]
-public class TollGateTests : IDisposable
+public sealed class TollGateTests : IDisposable
 {
     private readonly RoadRun run = new();
 

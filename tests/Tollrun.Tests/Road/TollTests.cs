@@ -6,7 +6,7 @@ using Tarvosk.Tollrun.Road.Vehicles;
 namespace Tollrun.Tests.Road;
 
 [Collection("Singletons")]
-public class TollTests : IDisposable
+public sealed class TollTests : IDisposable
 {
     private const float BaseCash = 10f;
 

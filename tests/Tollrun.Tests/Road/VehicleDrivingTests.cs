@@ -6,7 +6,7 @@ using Tarvosk.Tollrun.Road.Vehicles;
 namespace Tollrun.Tests.Road;
 
 [Collection("Singletons")]
-public class VehicleDrivingTests : IDisposable
+public sealed class VehicleDrivingTests : IDisposable
 {
     private readonly RoadRun run = new();
 

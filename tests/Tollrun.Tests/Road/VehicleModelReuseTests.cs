@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content.Models;
-using Tarvosk.Tollrun.Road;
 using Tarvosk.Tollrun.Road.Vehicles;
 
 namespace Tollrun.Tests.Road;
@@ -14,7 +13,7 @@ namespace Tollrun.Tests.Road;
 /// the next vehicle must start out exactly as one built new.
 /// </summary>
 [Collection("Singletons")]
-public class VehicleModelReuseTests : IDisposable
+public sealed class VehicleModelReuseTests : IDisposable
 {
     private readonly RoadRun run = new();
 

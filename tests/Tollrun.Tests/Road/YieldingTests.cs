@@ -6,7 +6,7 @@ using Tarvosk.Tollrun.Road.Vehicles;
 namespace Tollrun.Tests.Road;
 
 [Collection("Singletons")]
-public class YieldingTests : IDisposable
+public sealed class YieldingTests : IDisposable
 {
     private readonly RoadRun run = new();
 

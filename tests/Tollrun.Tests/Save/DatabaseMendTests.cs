@@ -5,7 +5,7 @@ namespace Tollrun.Tests.Save;
 
 /// <summary>A main file that is no usable database is kept aside and replaced; a healthy one is never touched.</summary>
 [Collection("Singletons")]
-public class DatabaseMendTests : IDisposable
+public sealed class DatabaseMendTests : IDisposable
 {
     private const string AsideName = "data.sqlite.corrupt-20260302T210000Z";
 

@@ -1,6 +1,4 @@
 using Tarvosk.Engine;
-using Tarvosk.Tollrun;
-using Tarvosk.Tollrun.Config;
 using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.Save;

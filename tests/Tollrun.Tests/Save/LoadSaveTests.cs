@@ -1,10 +1,9 @@
-using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.SQL;
 
 namespace Tollrun.Tests.Save;
 
 [Collection("Singletons")]
-public class LoadSaveTests : IDisposable
+public sealed class LoadSaveTests : IDisposable
 {
     private static readonly string Megabyte = new('7', 1 << 20);
 

@@ -6,7 +6,7 @@ using Tarvosk.Tollrun.Worlds;
 namespace Tollrun.Tests.Save;
 
 [Collection("Singletons")]
-public class SQLConnectionTests : IDisposable
+public sealed class SQLConnectionTests : IDisposable
 {
     private readonly GameRun run = new();
 

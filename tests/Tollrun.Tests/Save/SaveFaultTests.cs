@@ -97,7 +97,7 @@ public sealed class SaveFaultTests : IDisposable
             AssertSaves(run, expected: false);
             AssertSaves(run, expected: false);
             Assert.StartsWith("Progress can't be saved: ", SaveHealth.Problem);
-            Assert.Single(run.Errors, line => line.StartsWith("Save failed"));
+            Assert.Single(run.Errors, line => line.StartsWith("Save failed", StringComparison.Ordinal));
             Directory.Delete(MainOf(dir) + "-journal");
             AssertSaves(run, expected: true);
             Assert.Null(SaveHealth.Problem);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Platform;
@@ -8,7 +9,7 @@ using Tollrun.Tests.Device;
 namespace Tollrun.Tests.Save;
 
 [Collection("Singletons")]
-public class SaveGuardTests : IDisposable
+public sealed class SaveGuardTests : IDisposable
 {
     private readonly GameRun run = new();
     private readonly RecordingScheduler scheduler = new();
@@ -29,7 +30,7 @@ public class SaveGuardTests : IDisposable
         guard.OnSaveGame += () => saves++;
     }
 
-    private Settings Settings => Settings.Instance;
+    private static Settings Settings => Settings.Instance;
 
     public void Dispose() => run.Dispose();
 
@@ -59,7 +60,7 @@ public class SaveGuardTests : IDisposable
 
         Assert.Equal("5", levelOnDiskAtEvent);
         Assert.Equal(TimestampFrame.TimestampSecond, Settings.getLong("offline_income"));
-        Assert.Equal(TimestampFrame.TimestampSecond.ToString(), SqliteFile.Settings(run.DatabasePath)["offline_income"]);
+        Assert.Equal(TimestampFrame.TimestampSecond.ToString(CultureInfo.InvariantCulture), SqliteFile.Settings(run.DatabasePath)["offline_income"]);
     }
 
     [Fact]
@@ -114,7 +115,7 @@ public class SaveGuardTests : IDisposable
         Directory.CreateDirectory(run.DatabasePath + "-journal");
         run.RunSeconds(91f);
         Assert.StartsWith("Progress can't be saved: ", SaveHealth.Problem);
-        Assert.Single(run.Errors, line => line.StartsWith("Save failed"));
+        Assert.Single(run.Errors, line => line.StartsWith("Save failed", StringComparison.Ordinal));
 
         Directory.Delete(run.DatabasePath + "-journal");
         run.RunSeconds(30f);

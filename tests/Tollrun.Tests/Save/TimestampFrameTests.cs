@@ -5,7 +5,7 @@ using Tarvosk.Tollrun.Save;
 namespace Tollrun.Tests.Save;
 
 [Collection("Singletons")]
-public class TimestampFrameTests : IDisposable
+public sealed class TimestampFrameTests : IDisposable
 {
     private readonly GameRun run = new();
 

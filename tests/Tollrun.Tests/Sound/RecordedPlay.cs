@@ -1,6 +1,5 @@
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.App.Autoplay;
-using Tarvosk.Tollrun;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Helpers.Audio;

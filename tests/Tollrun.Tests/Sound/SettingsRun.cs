@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun;
 using Tarvosk.Tollrun.App;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Content;

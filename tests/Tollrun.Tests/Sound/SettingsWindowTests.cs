@@ -13,7 +13,7 @@ namespace Tollrun.Tests.Sound;
 
 /// <summary>The settings window on the toolbar: its switches change what the player hears and feels, and they are still set after a restart.</summary>
 [Collection("Singletons")]
-public class SettingsWindowTests : IDisposable
+public sealed class SettingsWindowTests : IDisposable
 {
     private readonly SettingsRun run = new();
 

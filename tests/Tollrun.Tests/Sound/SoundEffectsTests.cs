@@ -9,7 +9,7 @@ namespace Tollrun.Tests.Sound;
 
 /// <summary>What the game plays when: a coin for cash coming in, a jingle for a level gained, the barrier of the gate in view, a click for a press.</summary>
 [Collection("Singletons")]
-public class SoundEffectsTests : IDisposable
+public sealed class SoundEffectsTests : IDisposable
 {
     private readonly SettingsRun run = new();
     private readonly ClipLog played = new();

@@ -131,7 +131,7 @@ public class LoadingScreenTests
     {
         SceneLoader? loader = null;
         SceneManager.Register(GameScenes.Loading, () => loader = LoadingSceneBuilder.Build(design, Next, 1));
-        SceneManager.Register(Next, () => new SceneObject("NextRoot"));
+        SceneManager.Register(Next, () => _ = new SceneObject("NextRoot"));
         SceneManager.LoadScene(GameScenes.Loading);
         return loader!;
     }

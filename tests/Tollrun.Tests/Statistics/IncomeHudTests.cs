@@ -9,7 +9,7 @@ namespace Tollrun.Tests.Statistics;
 
 /// <summary>The HUD's income per second in the running game: fed by the road and the buildings, shown under the cash.</summary>
 [Collection("Singletons")]
-public class IncomeHudTests : IDisposable
+public sealed class IncomeHudTests : IDisposable
 {
     private readonly SceneRun run = new(loadDefaults: false);
 

@@ -4,7 +4,7 @@ using Tollrun.Tests.Save;
 namespace Tollrun.Tests.Statistics;
 
 [Collection("Singletons")]
-public class ProgressTableTests : IDisposable
+public sealed class ProgressTableTests : IDisposable
 {
     private readonly GameRun run = new();
 

@@ -5,7 +5,6 @@ using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Save;
-using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.Statistics;
 using Tollrun.Tests.Ads;
 using Tollrun.Tests.Save;
@@ -15,7 +14,7 @@ namespace Tollrun.Tests.Statistics;
 
 /// <summary>The statistics as the main scene keeps them: counted from what the game announces, saved with it, read back at the next start.</summary>
 [Collection("Singletons")]
-public class StatisticsRestartTests : IDisposable
+public sealed class StatisticsRestartTests : IDisposable
 {
     private static readonly Dictionary<string, Action<SceneRun>> Plays = new()
     {
@@ -185,7 +184,7 @@ public class StatisticsRestartTests : IDisposable
         }
     }
 
-    private double Figure(string name) => Keeper.Figures.ToRows().Single(row => row.Name == name).Value;
+    private static double Figure(string name) => Keeper.Figures.ToRows().Single(row => row.Name == name).Value;
 
     private void StartGame(int frames = 2)
     {

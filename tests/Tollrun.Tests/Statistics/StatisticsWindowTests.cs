@@ -8,8 +8,11 @@ namespace Tollrun.Tests.Statistics;
 
 /// <summary>The statistics window as a player reaches it: from the settings, showing what the last run saved.</summary>
 [Collection("Singletons")]
-public class StatisticsWindowTests : IDisposable
+public sealed class StatisticsWindowTests : IDisposable
 {
+    // The saved minutes' income (2, 8 and 4) as shares of the chart's top of 10.
+    private static readonly double[] LastMinutesShares = [0.2, 0.8, 0.4];
+
     private readonly CultureScope culture = new("en-US");
 
     private readonly SettingsRun run = new();
@@ -50,7 +53,7 @@ public class StatisticsWindowTests : IDisposable
             StatisticsScreen.Rows.Select(row => FigureText(row.Name)));
         IncomeChart chart = Window.Transform.FindDeep(StatisticsWindow.ChartName)!.SceneObject.GetComponent<IncomeChart>()!;
         Assert.Equal(PlayStatistics.ChartMinutes - 3, chart.Bars.Count(bar => !bar.SceneObject.ActiveSelf));
-        Assert.Equal(new[] { 0.2, 0.8, 0.4 }.Select(IncomeChart.BarHeight), chart.Bars[^3..].Select(bar => UiKit.Rect(bar.SceneObject).AnchorMax.Y));
+        Assert.Equal(LastMinutesShares.Select(IncomeChart.BarHeight), chart.Bars[^3..].Select(bar => UiKit.Rect(bar.SceneObject).AnchorMax.Y));
         Assert.InRange(IncomeChart.BarHeight(0), 0.005f, 0.02f);
         Assert.Equal(1f, IncomeChart.BarHeight(1));
         Assert.Equal(["$0/s", "$5/s", "$10/s"], chart.ScaleLabels.Select(label => label.Value));

@@ -9,7 +9,7 @@ namespace Tollrun.Tests.Touch;
 
 /// <summary>The banner building fills with coins, shows its cone when they are ready and pays them out once per fill.</summary>
 [Collection("Singletons")]
-public class BannerBuildingTests : IDisposable
+public sealed class BannerBuildingTests : IDisposable
 {
     private const float FillSeconds = 5f;
 

@@ -8,7 +8,7 @@ namespace Tollrun.Tests.Touch;
 
 /// <summary>A horizontal drag slides the camera rig along the line between its two ends, never past them.</summary>
 [Collection("Singletons")]
-public class CameraDragTests : IDisposable
+public sealed class CameraDragTests : IDisposable
 {
     private const float EndX = 10f;
 

@@ -11,7 +11,7 @@ namespace Tollrun.Tests.Touch;
 
 /// <summary>The road view in the main scene as the game builds it: one camera in the rig, looking at the ground, taking taps.</summary>
 [Collection("Singletons")]
-public class MainSceneTouchTests : IDisposable
+public sealed class MainSceneTouchTests : IDisposable
 {
     private readonly SceneRun run = new(loadDefaults: false);
 

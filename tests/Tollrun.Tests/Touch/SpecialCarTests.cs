@@ -4,7 +4,6 @@ using Tarvosk.Game.Player;
 using Tarvosk.Tollrun.Ads;
 using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.Player;
-using Tarvosk.Tollrun.Road.Building;
 using Tarvosk.Tollrun.Worlds;
 using Tollrun.Tests.Worlds;
 
@@ -15,7 +14,7 @@ namespace Tollrun.Tests.Touch;
 /// comes at once) and can be claimed only once; without an ad it is an ordinary vehicle to the tap.
 /// </summary>
 [Collection("Singletons")]
-public class SpecialCarTests : IDisposable
+public sealed class SpecialCarTests : IDisposable
 {
     private static readonly Vector3 CarAt = new(1.6f, 0.75f, 2f);
 

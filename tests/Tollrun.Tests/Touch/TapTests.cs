@@ -1,14 +1,13 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Game.Player;
-using Tarvosk.Tollrun.Road;
 using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.Touch;
 
 /// <summary>Taps on the road view, made at screen points through the main camera, as a player's finger makes them.</summary>
 [Collection("Singletons")]
-public class TapTests : IDisposable
+public sealed class TapTests : IDisposable
 {
     private readonly SceneRun run = new();
 

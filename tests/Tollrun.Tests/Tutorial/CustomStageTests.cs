@@ -13,7 +13,7 @@ namespace Tollrun.Tests.Tutorial;
 /// when they start, when they complete, and what their arrow does meanwhile.
 /// </summary>
 [Collection("Singletons")]
-public class CustomStageTests : IDisposable
+public sealed class CustomStageTests : IDisposable
 {
     private const int Id = 7;
 

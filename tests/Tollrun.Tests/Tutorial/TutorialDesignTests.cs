@@ -11,7 +11,7 @@ namespace Tollrun.Tests.Tutorial;
 /// the hint animation, whose variables this game does not have, fails where it would be created.
 /// </summary>
 [Collection("Singletons")]
-public class TutorialDesignTests : IDisposable
+public sealed class TutorialDesignTests : IDisposable
 {
     private static readonly TutorialPopupDesign Card = new("Hello", "Welcome", "OK");
 

@@ -8,7 +8,7 @@ namespace Tollrun.Tests.Tutorial;
 /// goes on stage by stage, and removes itself when the tutorial is off or nothing is left.
 /// </summary>
 [Collection("Singletons")]
-public class TutorialManagementTests : IDisposable
+public sealed class TutorialManagementTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly TutorialScene scene = new();

@@ -11,7 +11,7 @@ namespace Tollrun.Tests.Tutorial;
 /// the band along the top, the bubble kept on screen, and nothing drawn while the target cannot be tapped.
 /// </summary>
 [Collection("Singletons")]
-public class TutorialPointerTests : IDisposable
+public sealed class TutorialPointerTests : IDisposable
 {
     private readonly TutorialScene scene = new();
     private readonly TutorialLook look = TutorialFile.Read(GameContent.FindDirectory()).Look;

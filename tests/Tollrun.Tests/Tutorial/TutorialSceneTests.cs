@@ -19,7 +19,7 @@ namespace Tollrun.Tests.Tutorial;
 /// privacy prompt: every step is taken by tapping where the tutorial points, through the pointer.
 /// </summary>
 [Collection("Singletons")]
-public class TutorialSceneTests : IDisposable
+public sealed class TutorialSceneTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly SceneRun run = new(loadDefaults: false);
@@ -157,7 +157,7 @@ public class TutorialSceneTests : IDisposable
         run.RunFrames(2);
     }
 
-    private TutorialPointer Pointer(int stageId) =>
+    private static TutorialPointer Pointer(int stageId) =>
         SceneObject.Find(TutorialSceneBuilder.CanvasName)!.Transform.FindDeep($"Arrow{stageId}")!.SceneObject.GetComponent<TutorialPointer>()!;
 
     private void Tap(Vector2 screenPoint)

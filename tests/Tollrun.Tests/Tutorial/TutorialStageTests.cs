@@ -9,7 +9,7 @@ namespace Tollrun.Tests.Tutorial;
 /// and when its variable or a click on its card completes it.
 /// </summary>
 [Collection("Singletons")]
-public class TutorialStageTests : IDisposable
+public sealed class TutorialStageTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly TutorialScene scene = new();

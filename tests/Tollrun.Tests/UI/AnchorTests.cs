@@ -7,7 +7,7 @@ namespace Tollrun.Tests.UI;
 
 /// <summary>The anchor presets and the layout operations that apply them.</summary>
 [Collection("Singletons")]
-public class AnchorTests : IDisposable
+public sealed class AnchorTests : IDisposable
 {
     private readonly UiScene scene = new();
 

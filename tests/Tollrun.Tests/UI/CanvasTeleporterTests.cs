@@ -5,7 +5,7 @@ namespace Tollrun.Tests.UI;
 
 /// <summary>Moving an interface object into the in-game layer.</summary>
 [Collection("Singletons")]
-public class CanvasTeleporterTests : IDisposable
+public sealed class CanvasTeleporterTests : IDisposable
 {
     private readonly UiScene scene = new();
 

@@ -7,7 +7,7 @@ namespace Tollrun.Tests.UI;
 
 /// <summary>Message boxes from the template and the self-built error box, on the "ErrorCanvas".</summary>
 [Collection("Singletons")]
-public class MessageTests : IDisposable
+public sealed class MessageTests : IDisposable
 {
     private readonly UiScene scene = new();
 

@@ -6,7 +6,7 @@ namespace Tollrun.Tests.UI;
 
 /// <summary>The popup opening: every opening grows the window from small, past its size, to exactly 1.</summary>
 [Collection("Singletons")]
-public class PopupEffectTests : IDisposable
+public sealed class PopupEffectTests : IDisposable
 {
     private readonly UiScene scene = new();
 

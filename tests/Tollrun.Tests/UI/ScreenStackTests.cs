@@ -6,7 +6,7 @@ namespace Tollrun.Tests.UI;
 
 /// <summary>The screen stack: which window is in front, what going back and closing do, and the back key.</summary>
 [Collection("Singletons")]
-public class ScreenStackTests : IDisposable
+public sealed class ScreenStackTests : IDisposable
 {
     private readonly UiScene scene = new();
     private readonly UIManager screens;

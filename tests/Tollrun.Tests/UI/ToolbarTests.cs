@@ -6,8 +6,10 @@ namespace Tollrun.Tests.UI;
 
 /// <summary>The toolbar's visibility event, its buttons, and the windows that keep it hidden while they are open.</summary>
 [Collection("Singletons")]
-public class ToolbarTests : IDisposable
+public sealed class ToolbarTests : IDisposable
 {
+    private static readonly string[] ButtonNames = ["upgrades", "worlds", "buildings"];
+
     private readonly UiScene scene = new();
 
     public void Dispose() => scene.Dispose();
@@ -37,7 +39,7 @@ public class ToolbarTests : IDisposable
         InterfaceScene ui = scene.BuildInterface();
         ui.PrivacyWindow.SetActive(false);
         var pressed = new List<string>();
-        Button[] buttons = new[] { "upgrades", "worlds", "buildings" }.Select(name => ui.Toolbar.AddButton(name, "up", name, () => pressed.Add(name))).ToArray();
+        Button[] buttons = ButtonNames.Select(name => ui.Toolbar.AddButton(name, "up", name, () => pressed.Add(name))).ToArray();
         scene.Frames(1);
 
         Rect[] rects = buttons.Select(b => ((RectTransform)b.Transform).GetScreenRect()).ToArray();

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.UI;
 
 namespace Tollrun.Tests.UI;
 
 /// <summary>The kit's building blocks as a player meets them: windows, buttons, rows and toasts.</summary>
 [Collection("Singletons")]
-public class UiKitTests : IDisposable
+public sealed class UiKitTests : IDisposable
 {
     private readonly UiScene scene = new();
     private readonly InterfaceScene ui;

@@ -3,7 +3,6 @@ using Tarvosk.Engine;
 using Tarvosk.Tollrun;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.UI;
-using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.UI;
 

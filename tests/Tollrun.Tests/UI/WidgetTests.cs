@@ -8,7 +8,7 @@ namespace Tollrun.Tests.UI;
 
 /// <summary>The small widget behaviours: press bounces, delayed and see-through buttons, click forwarding, tabs, and objects that hide or remove themselves.</summary>
 [Collection("Singletons")]
-public class WidgetTests : IDisposable
+public sealed class WidgetTests : IDisposable
 {
     private readonly UiScene scene = new();
     private readonly SceneObject canvas;

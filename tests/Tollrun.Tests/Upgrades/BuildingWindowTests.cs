@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Helpers.UI;
 using Tarvosk.Tollrun.UI;
-using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Worlds;
 using Tollrun.Tests.Ads;
 using Tollrun.Tests.UI;
@@ -11,7 +10,7 @@ namespace Tollrun.Tests.Upgrades;
 
 /// <summary>The rows of a world's building window: counts bought with cash within a stage, the ad step out of a full stage, tokens and locks.</summary>
 [Collection("Singletons")]
-public class BuildingWindowTests : IDisposable
+public sealed class BuildingWindowTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly FacadeRun ads;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Helpers.UI;
-using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
@@ -93,7 +92,7 @@ public sealed class BulkBuyTests : IDisposable
         scene.Seconds(1f);
 
         Assert.Equal(("Meadow_3", true), (meadow.GetActualLevelObject()!.Name, meadow.IsBuildedCorrectLevel()));
-        Assert.Single(meadow.Transform.Children, child => child.SceneObject.Name.StartsWith("Meadow_"));
+        Assert.Single(meadow.Transform.Children, child => child.SceneObject.Name.StartsWith("Meadow_", StringComparison.Ordinal));
         Assert.Equal(UpgradeWorlds.Levels[2].Fov, scene.Screens.Road.fov);
         Assert.Empty(scene.Errors);
     }

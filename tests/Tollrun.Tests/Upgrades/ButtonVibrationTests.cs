@@ -1,5 +1,3 @@
-using Tarvosk.Engine;
-using Tarvosk.Tollrun.Platform;
 using Tarvosk.Tollrun.Platform.Desktop;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
@@ -8,7 +6,7 @@ namespace Tollrun.Tests.Upgrades;
 
 /// <summary>The toolbar's buttons and the cards' buy buttons give a short vibration on a press, unless vibration is off.</summary>
 [Collection("Singletons")]
-public class ButtonVibrationTests : IDisposable
+public sealed class ButtonVibrationTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly UpgradeScene scene = new();

@@ -8,7 +8,7 @@ namespace Tollrun.Tests.Upgrades;
 
 /// <summary>The affordable-upgrade indicator: its marker follows the cash against the buildings, gate and signs prices.</summary>
 [Collection("Singletons")]
-public class IndicatorTests : IDisposable
+public sealed class IndicatorTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly UpgradeScene scene = new();

@@ -7,7 +7,7 @@ namespace Tollrun.Tests.Upgrades;
 
 /// <summary>The level-up button and the objects hidden until a player level.</summary>
 [Collection("Singletons")]
-public class LevelWidgetTests : IDisposable
+public sealed class LevelWidgetTests : IDisposable
 {
     private readonly UiScene scene = new();
     private readonly InterfaceScene ui;

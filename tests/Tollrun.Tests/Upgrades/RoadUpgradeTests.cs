@@ -6,7 +6,7 @@ namespace Tollrun.Tests.Upgrades;
 
 /// <summary>The road panel: the level swap under the dust, the camera's zoom, and worlds that change meanwhile.</summary>
 [Collection("Singletons")]
-public class RoadUpgradeTests : IDisposable
+public sealed class RoadUpgradeTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly UpgradeScene scene = new();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarvosk.Tollrun.SQL;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
@@ -70,7 +71,7 @@ public class UpgradeTableTests
         foreach (UpgradeRow row in UpgradeTable.Rows)
         {
             object? stored = Assert.Single(SqliteFile.Query(SQLConnection.Instance.DatabasePath, $"SELECT `{row.SaveColumn}` FROM worlds"))[0];
-            Assert.Equal((row.Kind, levels[row.Kind], levels[row.Kind]), (row.Kind, Convert.ToInt32(stored), row.Level(restarted)));
+            Assert.Equal((row.Kind, levels[row.Kind], levels[row.Kind]), (row.Kind, Convert.ToInt32(stored, CultureInfo.InvariantCulture), row.Level(restarted)));
         }
         Assert.Equal(9, saved.Length);
         Assert.Empty(SqliteFile.Query(SQLConnection.Instance.DatabasePath, "SELECT * FROM upgrade_levels"));

@@ -1,5 +1,3 @@
-using Tarvosk.Engine;
-using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.UI;
 using Tarvosk.Tollrun.Worlds;
 
@@ -7,7 +5,7 @@ namespace Tollrun.Tests.Upgrades;
 
 /// <summary>The panels of the upgrade window: prices, captions, purchases through their buttons, and the top levels.</summary>
 [Collection("Singletons")]
-public class UpgradeWindowTests : IDisposable
+public sealed class UpgradeWindowTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly UpgradeScene scene = new();

@@ -6,7 +6,7 @@ namespace Tollrun.Tests.Upgrades;
 
 /// <summary>The world-selection window: a button per world, locked until the player reaches the world's level.</summary>
 [Collection("Singletons")]
-public class WorldSelectionTests : IDisposable
+public sealed class WorldSelectionTests : IDisposable
 {
     private readonly CultureScope culture = new("en-US");
     private readonly UpgradeScene scene = new();

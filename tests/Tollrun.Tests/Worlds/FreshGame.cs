@@ -50,6 +50,7 @@ public abstract class FreshGame : IDisposable
         {
             Directory.Delete(DataDirectory, recursive: true);
         }
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Ends this run and leaves its directory to the next one.</summary>

@@ -1,4 +1,3 @@
-using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 
 namespace Tollrun.Tests.Worlds;

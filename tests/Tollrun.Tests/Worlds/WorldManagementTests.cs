@@ -8,7 +8,7 @@ namespace Tollrun.Tests.Worlds;
 
 /// <summary>The registry: loading and migrating the world data, the stored current world, and the switch.</summary>
 [Collection("Singletons")]
-public class WorldManagementTests : IDisposable
+public sealed class WorldManagementTests : IDisposable
 {
     private readonly SceneRun run = new();
 
@@ -146,7 +146,7 @@ public class WorldManagementTests : IDisposable
         Assert.Same(meadow, registry.ActualWorld);
     }
 
-    private (World Meadow, World Dunes, World Peaks) ThreeWorlds() => (
+    private static (World Meadow, World Dunes, World Peaks) ThreeWorlds() => (
         WorldFixture.CreateWorld("Meadow", kinds: WorldFixture.AllKinds),
         WorldFixture.CreateWorld("Dunes", requireLevel: 5, kinds: WorldFixture.AllKinds),
         WorldFixture.CreateWorld("Peaks", requireLevel: 9, kinds: WorldFixture.AllKinds));

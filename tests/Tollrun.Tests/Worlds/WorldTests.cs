@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Player;
 using Tarvosk.Tollrun.Worlds;
@@ -6,7 +7,7 @@ namespace Tollrun.Tests.Worlds;
 
 /// <summary>The world model: effect values, the building economy, level building, parking and the ready markers.</summary>
 [Collection("Singletons")]
-public class WorldTests : IDisposable
+public sealed class WorldTests : IDisposable
 {
     private readonly SceneRun run = new();
 
@@ -169,6 +170,7 @@ public class WorldTests : IDisposable
     }
 
     [Fact]
+    [SuppressMessage("Usage", "CA2201", Justification = "A general error's own message is the one expected.")]
     public void A_level_past_the_last_is_a_general_error_without_a_message()
     {
         World world = CreateInitialised();

@@ -5,7 +5,7 @@ namespace Tollrun.Tests.Worlds;
 
 /// <summary>The world-selection button and the object that goes once a world's road is far enough.</summary>
 [Collection("Singletons")]
-public class WorldWidgetTests : IDisposable
+public sealed class WorldWidgetTests : IDisposable
 {
     private readonly SceneRun run = new();
     private readonly World meadow;

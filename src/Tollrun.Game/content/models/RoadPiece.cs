@@ -8,6 +8,9 @@ namespace Tarvosk.Tollrun.Content.Models;
 /// </summary>
 /// <param name="Road">Index of the road in its network.</param>
 /// <param name="Index">Index of the piece along its road.</param>
+/// <param name="From">Where the piece starts.</param>
+/// <param name="To">Where the piece ends.</param>
+/// <param name="Width">The road's width across the piece.</param>
 /// <param name="StartArc">Distance along the road to the start of this piece.</param>
 /// <param name="TurnIn">Degrees the road turns at the start of the piece (0 for the first).</param>
 /// <param name="TurnOut">Degrees the road turns at its end (0 for the last).</param>

@@ -11,6 +11,7 @@ namespace Tarvosk.Tollrun.Content.Models;
 /// <param name="PropSpacing">Distance between the grid points props are scattered from.</param>
 /// <param name="PropClearance">Free ground kept between a prop and a road's edge.</param>
 /// <param name="PropChance">The share of the free grid points that get a prop.</param>
+/// <param name="Props">The props to choose from.</param>
 public sealed record WorldTheme(
     string World,
     float TileSize,

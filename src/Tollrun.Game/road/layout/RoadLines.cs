@@ -11,6 +11,8 @@ namespace Tarvosk.Tollrun.Road;
 /// </summary>
 public static class RoadLines
 {
+    /// <param name="file">The road file of the level.</param>
+    /// <param name="curveStep">The length of the straight steps a curve is traced in.</param>
     /// <param name="ground">The ground's size, centred on the level's origin; none for roads alone.</param>
     public static List<RoadLine> Of(RoadLayoutFile file, float curveStep, Vector3? ground = null)
     {

@@ -22,7 +22,7 @@ public static class TrafficSceneBuilder
         var holder = new SceneObject(CarManagementName);
         holder.SetActive(false);
         CarManagement cars = holder.AddComponent<CarManagement>();
-        IReadOnlyList<CarEconomy> economy = content.Worlds.Count > 0 ? content.Worlds[0].Cars : [];
+        List<CarEconomy> economy = content.Worlds.Count > 0 ? content.Worlds[0].Cars : [];
         for (int i = 0; i < kinds.Count; i++)
         {
             CarEconomy? car = i < economy.Count ? economy[i] : null;

@@ -558,7 +558,7 @@ public class Vehicle : Component, IClickable
         }
     }
 
-    private bool IsGoldActive(long second) => GoldBoost.getLong() - second >= 1;
+    private static bool IsGoldActive(long second) => GoldBoost.getLong() - second >= 1;
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {

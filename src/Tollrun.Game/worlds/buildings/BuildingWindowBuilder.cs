@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Content;
-using Tarvosk.Tollrun.Helpers.UI;
-using Tarvosk.Tollrun.Worlds;
 
 namespace Tarvosk.Tollrun.UI;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Ads;
 using Tarvosk.Tollrun.Player;
@@ -19,6 +21,7 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
     public const string AdRequest = "Buildings Upgrade";
 
     public const string CounterFormat = "{0}/10";
+    private static readonly CompositeFormat CounterText = CompositeFormat.Parse(CounterFormat);
 
     public const int StageSize = 10;
 
@@ -137,11 +140,11 @@ public class Button_UpgradeBuilding : Component, RewardAdRequest
     {
         int count = Count;
         float price = Price;
-        TextCounter.Value = string.Format(CounterFormat, count % StageSize);
+        TextCounter.Value = string.Format(CultureInfo.CurrentCulture, CounterText, count % StageSize);
         TextPrice.Value = TextMechanic.FormatText(price, PriceDecimals);
         if (count >= MaxCount)
         {
-            TextCounter.Value = string.Format(CounterFormat, StageSize);
+            TextCounter.Value = string.Format(CultureInfo.CurrentCulture, CounterText, StageSize);
             TextPrice.Value = UpgradePanel.MaxCaption;
         }
         string perSecond = TextMechanic.FormatText(ActualWorld.GetIncomePerSecondByType(buildingType), 1).Replace(" ", "");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Ads;
 using Tarvosk.Tollrun.Config;
@@ -151,7 +152,7 @@ public class Popup_Level : Component, RewardAdRequest, ILevelUpPopup
     {
         if (title is not null)
         {
-            title.Value = string.Format(titleFormat, PlayerLvl!.getInt());
+            title.Value = string.Format(CultureInfo.CurrentCulture, titleFormat, PlayerLvl!.getInt());
         }
     }
 

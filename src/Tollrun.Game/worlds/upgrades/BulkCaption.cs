@@ -1,4 +1,4 @@
-using Tarvosk.Tollrun.Player;
+using System.Globalization;
 
 namespace Tarvosk.Tollrun.UI;
 
@@ -14,5 +14,5 @@ public readonly record struct BulkCaption(BulkOrder Order, int Decimals, string?
     public BulkCaption For(BulkOrder order, int decimals, string format) =>
         Shown && Order == order && Decimals == decimals
             ? this
-            : new BulkCaption(order, decimals, string.Format(format, order.Count, TextMechanic.FormatText(order.Total, decimals)));
+            : new BulkCaption(order, decimals, string.Format(CultureInfo.CurrentCulture, format, order.Count, TextMechanic.FormatText(order.Total, decimals)));
 }

@@ -129,7 +129,7 @@ public class UpgradeRoad : UpgradePanel
     /// The routine runs on the world, which stays active while the window comes and goes, and the level goes
     /// to the world the purchase was made in even if another one is current by then.
     /// </summary>
-    private IEnumerator Swap(int lvl, World world, SceneObject next)
+    private static IEnumerator Swap(int lvl, World world, SceneObject next)
     {
         yield return new WaitForSeconds(SwapSeconds);
         world.RemoveLevels();

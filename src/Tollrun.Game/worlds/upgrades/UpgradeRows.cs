@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun.Helpers.UI;
 
 namespace Tarvosk.Tollrun.UI;
 

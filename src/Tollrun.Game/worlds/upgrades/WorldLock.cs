@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarvosk.Engine;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.Worlds;
@@ -67,5 +68,5 @@ public class WorldLock : Component
         Catcher.SceneObject.SetActive(isLocked);
     }
 
-    private void SayWhy() => UiKit.Toast(string.Format(Hint, requireLevel, WorldName));
+    private void SayWhy() => UiKit.Toast(string.Format(CultureInfo.CurrentCulture, Hint, requireLevel, WorldName));
 }
