@@ -37,8 +37,8 @@ public static class FranchiseWindow
     {
         SceneObject confirm = CreateConfirm(canvas);
         SceneObject window = Create(canvas, confirm);
-        Button star = toolbar.AddButton(ToolbarButtonName, "star", "Franchise", () => UIManager.Instance?.GoToScreen(window));
-        ButtonClickSound.AddTo(star.SceneObject);
+        Button crown = toolbar.AddButton(ToolbarButtonName, "crown", "Franchise", () => UIManager.Instance?.GoToScreen(window));
+        ButtonClickSound.AddTo(crown.SceneObject);
         return window;
     }
 

@@ -194,7 +194,8 @@ public sealed class FranchiseKillTests : IClassFixture<FranchiseKillTests.Fixtur
         private string Seed()
         {
             string directory = Directory.CreateTempSubdirectory("tollrun-franchise-seed-").FullName;
-            AutoplayRun run = AutoplayRun.Play(directory, 120);
+            // Long enough that the first level-up never depends on the traffic's draws.
+            AutoplayRun run = AutoplayRun.Play(directory, 300);
             Assert.True(run.ExitCode == 0, run.Errors);
             var design = Tarvosk.Tollrun.Content.GameContent.Current.Franchise;
             double earned = design.OfferAt * 4;

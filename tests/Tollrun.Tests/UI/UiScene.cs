@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarvosk.Engine;
-using Tarvosk.Tollrun;
 using Tarvosk.Tollrun.Config;
 using Tarvosk.Tollrun.UI;
+using Tollrun.Tests.Worlds;
 
 namespace Tollrun.Tests.UI;
 
@@ -11,34 +11,17 @@ namespace Tollrun.Tests.UI;
 /// their defaults, a portrait screen of the reference size (so a screen pixel is a reference pixel) and a
 /// temporary data directory. Taps go through the pointer like a player's; logged errors are collected.
 /// </summary>
-public sealed class UiScene : IDisposable
+public sealed class UiScene : FreshGame
 {
     public static readonly DateTime Start = new(2026, 6, 10, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly string dataDirectory;
-
     public UiScene()
+        : base(null, "tollrun-ui-", Start)
     {
-        dataDirectory = Directory.CreateTempSubdirectory("tollrun-ui-").FullName;
-        ResetAll();
-        Clock = new SimulatedClock(Start);
-        Host = new HeadlessHost(Clock);
-        DeviceClock.Current = Clock;
-        Application.PersistentDataPath = dataDirectory;
         Screen.Width = 750;
         Screen.Height = 1334;
-        Log.Written += Collect;
         Settings.Instance.LoadDefaults();
     }
-
-    public SimulatedClock Clock { get; }
-
-    /// <summary>Steps the frames, with the clock moving along, as a headless run does.</summary>
-    public HeadlessHost Host { get; }
-
-    public Settings Settings => Settings.Instance;
-
-    public List<string> Errors { get; } = [];
 
     public IReadOnlyList<string> OpenedAddresses => ((RecordingUrlOpener)Application.UrlOpener).Opened;
 
@@ -88,25 +71,4 @@ public sealed class UiScene : IDisposable
     }
 
     public static EventSystem Events() => new SceneObject("EventSystem").AddComponent<EventSystem>();
-
-    public void Dispose()
-    {
-        Log.Written -= Collect;
-        ResetAll();
-        Directory.Delete(dataDirectory, recursive: true);
-    }
-
-    private static void ResetAll()
-    {
-        GameSingletons.Reset();
-        Runtime.Reset();
-    }
-
-    private void Collect(LogLevel level, string message)
-    {
-        if (level == LogLevel.Error)
-        {
-            Errors.Add(message);
-        }
-    }
 }

@@ -4,8 +4,9 @@ using Tarvosk.Engine;
 namespace Tarvosk.Tollrun.UI;
 
 /// <summary>
-/// The game's icons, drawn as vector shapes so they stay sharp at every size. Coins, stars, cash, cars, locks
-/// and clocks have their own colours; arrows, checks, crosses and gears are white glyphs the image tints.
+/// The game's icons, drawn as vector shapes so they stay sharp at every size. Coins, stars, cash, cars, locks,
+/// clocks and the crown have their own colours; arrows, checks, crosses and gears are white glyphs the image
+/// tints.
 /// </summary>
 public static class GameIcons
 {
@@ -27,6 +28,7 @@ public static class GameIcons
         Icons.Register("close", Close);
         Icons.Register("cash", Cash);
         Icons.Register("clock", Clock);
+        Icons.Register("crown", Crown);
     }
 
     private static void Coin(IIconCanvas c)
@@ -139,6 +141,29 @@ public static class GameIcons
         c.Stroke(new Vector2(0.5f), new Vector2(0.5f, 0.24f), 0.07f, rim);
         c.Stroke(new Vector2(0.5f), new Vector2(0.7f, 0.58f), 0.055f, rim);
         c.Circle(0.5f, 0.5f, 0.055f, new Vector4(0.9f, 0.3f, 0.25f, 1f));
+    }
+
+    private static void Crown(IIconCanvas c)
+    {
+        CrownShape(c, 0.03f, DarkGold);
+        CrownShape(c, 0f, Gold);
+        var jewel = new Vector4(0.86f, 0.22f, 0.24f, 1f);
+        c.Circle(0.3f, 0.73f, 0.045f, jewel);
+        c.Circle(0.5f, 0.73f, 0.055f, new Vector4(0.24f, 0.56f, 0.9f, 1f));
+        c.Circle(0.7f, 0.73f, 0.045f, jewel);
+    }
+
+    /// <summary>Three points over a band, each point topped with a ball; <paramref name="drop"/> moves it down for a shadow.</summary>
+    private static void CrownShape(IIconCanvas c, float drop, Vector4 colour)
+    {
+        c.Triangle(new Vector2(0.1f, 0.64f + drop), new Vector2(0.14f, 0.26f + drop), new Vector2(0.36f, 0.64f + drop), colour);
+        c.Triangle(new Vector2(0.3f, 0.64f + drop), new Vector2(0.5f, 0.18f + drop), new Vector2(0.7f, 0.64f + drop), colour);
+        c.Triangle(new Vector2(0.64f, 0.64f + drop), new Vector2(0.86f, 0.26f + drop), new Vector2(0.9f, 0.64f + drop), colour);
+        c.Rect(0.1f, 0.52f + drop, 0.8f, 0.14f, colour);
+        c.RoundedRect(0.08f, 0.62f + drop, 0.84f, 0.22f, 0.05f, colour);
+        c.Circle(0.14f, 0.24f + drop, 0.06f, colour);
+        c.Circle(0.5f, 0.16f + drop, 0.07f, colour);
+        c.Circle(0.86f, 0.24f + drop, 0.06f, colour);
     }
 
     private static void StarShape(IIconCanvas c, float x, float y, float outer, float inner, Vector4 colour)
