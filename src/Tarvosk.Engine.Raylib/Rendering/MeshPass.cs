@@ -114,9 +114,8 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>A primitive on its own, white, for the draws that give their colour through the material.</summary>
-    private GpuMesh SingleOf(Tarvosk.Engine.PrimitiveMesh primitive)
+    private GpuMesh SingleOf(PrimitiveMesh shape)
     {
-        PrimitiveMesh shape = PrimitiveShapes.ToBackend(primitive);
         if (!_singles.TryGetValue(shape, out GpuMesh? mesh))
         {
             var vertices = new MeshBatchBuilder();

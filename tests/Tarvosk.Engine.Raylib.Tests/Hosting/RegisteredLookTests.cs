@@ -4,7 +4,6 @@ using Tollrun.Tests.EndToEnd;
 
 namespace Tarvosk.Engine.Raylib.Tests.Hosting;
 
-using PrimitiveMesh = Tarvosk.Engine.PrimitiveMesh;
 
 /// <summary>
 /// The drawing layer draws the look it is given and nothing of its own: an icon as its registered drawing, a

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 
-using PrimitiveMesh = Tarvosk.Engine.PrimitiveMesh;
 
 /// <summary>
 /// Merged scenery keeps every vertex of the members it takes, in patches the camera can leave out one by
