@@ -4,7 +4,8 @@ namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
 /// Draws the renderers that are not in a static batch. The opaque ones the camera can see are gathered
-/// each frame into two vertex lists, closed shapes and planes, and drawn with one call each; the see-through
+/// each frame into two vertex lists, closed shapes and planes, each round shape cut as finely as its width on
+/// screen needs, and drawn with one call each; the see-through
 /// ones are drawn one by one after them, farthest first, so they blend over what lies behind. Renderers
 /// outside the view are skipped and told so through <see cref="MeshRenderer.Visible"/>.
 /// </summary>
@@ -54,6 +55,7 @@ internal sealed class MeshPass : IDisposable
     {
         _closed.Clear();
         _twoSided.Clear();
+        var scale = ScreenScale.Of(camera);
         foreach (MeshRenderer renderer in MeshRenderer.All)
         {
             if ((camera.CullingMask & (1 << renderer.SceneObject.Layer)) == 0)
@@ -71,7 +73,7 @@ internal sealed class MeshPass : IDisposable
             if (colour.W >= OpaqueAlpha)
             {
                 MeshBatchList target = PrimitiveShapes.IsTwoSided(renderer.Mesh) ? _twoSided : _closed;
-                target.Add(PrimitiveShapes.Of(renderer.Mesh), world, colour, SurfaceFinish.AmountOn(renderer.SharedMaterial));
+                target.Add(PrimitiveShapes.Of(renderer.Mesh, world, scale), world, colour, SurfaceFinish.AmountOn(renderer.SharedMaterial));
             }
             else
             {

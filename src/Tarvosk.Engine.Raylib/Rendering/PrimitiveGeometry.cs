@@ -3,26 +3,23 @@ using System.Numerics;
 namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
-/// Builds the primitives with as much detail as the game's camera can show: from its height a twelve-sided
-/// cylinder of one stack reads as round as one of twenty-four sides and eight stacks, for a tenth of the
-/// triangles. Round shapes stand on the Y axis; the torus lies flat around it.
+/// Builds the primitives, the round ones cut into a given number of sides: a sphere has about half as many
+/// stacks and a torus's tube two thirds as many sides, both even (at least two and four) so that the widest
+/// ring is there. Round shapes stand on the Y axis; the torus lies flat around it. Boxes and planes are the
+/// same at every cut.
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    private const int Sides = 12;
-    private const int SphereStacks = 6;
-    private const int TorusTubeSides = 8;
-
     /// <summary>The torus's tube radius as a share of the radius of its centre line.</summary>
     private const float TorusTube = 0.3f;
 
-    public static PrimitiveShape Generate(PrimitiveMesh primitive) => primitive switch
+    public static PrimitiveShape Generate(PrimitiveMesh primitive, int sides) => primitive switch
     {
         PrimitiveMesh.Box => Box(),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Cone => Cone(),
-        PrimitiveMesh.Sphere => Sphere(),
-        PrimitiveMesh.Torus => Torus(),
+        PrimitiveMesh.Cylinder => Cylinder(sides),
+        PrimitiveMesh.Cone => Cone(sides),
+        PrimitiveMesh.Sphere => Sphere(sides),
+        PrimitiveMesh.Torus => Torus(sides),
         PrimitiveMesh.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(primitive), primitive, null),
     };
@@ -43,49 +40,51 @@ internal static class PrimitiveGeometry
         return shape.Build();
     }
 
-    private static PrimitiveShape Cylinder()
+    private static PrimitiveShape Cylinder(int sides)
     {
         var shape = new ShapeWriter();
-        for (int i = 0; i < Sides; i++)
+        for (int i = 0; i < sides; i++)
         {
-            Vector3 a = Rim(i), b = Rim(i + 1);
+            Vector3 a = Rim(i, sides), b = Rim(i + 1, sides);
             Vector3 top = Vector3.UnitY * 0.5f, bottom = -top;
-            shape.Triangle(a + bottom, b + top, a + top, Outward(i), Outward(i + 1), Outward(i));
-            shape.Triangle(a + bottom, b + bottom, b + top, Outward(i), Outward(i + 1), Outward(i + 1));
+            Vector3 outA = Outward(i, sides), outB = Outward(i + 1, sides);
+            shape.Triangle(a + bottom, b + top, a + top, outA, outB, outA);
+            shape.Triangle(a + bottom, b + bottom, b + top, outA, outB, outB);
             shape.Flat(top, a + top, b + top, Vector3.UnitY);
             shape.Flat(bottom, b + bottom, a + bottom, -Vector3.UnitY);
         }
         return shape.Build();
     }
 
-    private static PrimitiveShape Cone()
+    private static PrimitiveShape Cone(int sides)
     {
         var shape = new ShapeWriter();
         Vector3 tip = Vector3.UnitY * 0.5f, bottom = -tip;
-        for (int i = 0; i < Sides; i++)
+        for (int i = 0; i < sides; i++)
         {
-            Vector3 a = Rim(i) + bottom, b = Rim(i + 1) + bottom;
+            Vector3 a = Rim(i, sides) + bottom, b = Rim(i + 1, sides) + bottom;
             // The slope rises one in height for half a unit out: its normal leans out two parts to one up.
-            Vector3 Slope(float at) => Vector3.Normalize(Outward(at) + Vector3.UnitY * 0.5f);
+            Vector3 Slope(float at) => Vector3.Normalize(Outward(at, sides) + Vector3.UnitY * 0.5f);
             shape.Triangle(a, b, tip, Slope(i), Slope(i + 1), Slope(i + 0.5f));
             shape.Flat(bottom, b, a, -Vector3.UnitY);
         }
         return shape.Build();
     }
 
-    private static PrimitiveShape Sphere()
+    private static PrimitiveShape Sphere(int sides)
     {
         var shape = new ShapeWriter();
-        for (int stack = 0; stack < SphereStacks; stack++)
+        int stacks = StacksOf(sides);
+        for (int stack = 0; stack < stacks; stack++)
         {
-            for (int i = 0; i < Sides; i++)
+            for (int i = 0; i < sides; i++)
             {
-                Vector3 a = OnSphere(stack, i), b = OnSphere(stack, i + 1), c = OnSphere(stack + 1, i + 1), d = OnSphere(stack + 1, i);
+                Vector3 a = OnSphere(stack, i, sides), b = OnSphere(stack, i + 1, sides), c = OnSphere(stack + 1, i + 1, sides), d = OnSphere(stack + 1, i, sides);
                 if (stack > 0)
                 {
                     shape.Triangle(a * 0.5f, c * 0.5f, b * 0.5f, a, c, b);
                 }
-                if (stack < SphereStacks - 1)
+                if (stack < stacks - 1)
                 {
                     shape.Triangle(a * 0.5f, d * 0.5f, c * 0.5f, a, d, c);
                 }
@@ -94,20 +93,19 @@ internal static class PrimitiveGeometry
         return shape.Build();
     }
 
-    private static PrimitiveShape Torus()
+    private static PrimitiveShape Torus(int sides)
     {
         var shape = new ShapeWriter();
         // The outer edge at 0.5: the centre line's radius plus the tube's.
-        float ring = 0.5f / (1f + TorusTube);
-        float tube = ring * TorusTube;
-        for (int i = 0; i < Sides; i++)
+        var ring = new TorusRing(0.5f / (1f + TorusTube), 0.5f / (1f + TorusTube) * TorusTube, sides, Math.Max(4, sides * 2 / 3 / 2 * 2));
+        for (int i = 0; i < sides; i++)
         {
-            for (int j = 0; j < TorusTubeSides; j++)
+            for (int j = 0; j < ring.TubeSides; j++)
             {
-                (Vector3 a, Vector3 na) = OnTorus(i, j, ring, tube);
-                (Vector3 b, Vector3 nb) = OnTorus(i, j + 1, ring, tube);
-                (Vector3 c, Vector3 nc) = OnTorus(i + 1, j + 1, ring, tube);
-                (Vector3 d, Vector3 nd) = OnTorus(i + 1, j, ring, tube);
+                (Vector3 a, Vector3 na) = OnTorus(i, j, ring);
+                (Vector3 b, Vector3 nb) = OnTorus(i, j + 1, ring);
+                (Vector3 c, Vector3 nc) = OnTorus(i + 1, j + 1, ring);
+                (Vector3 d, Vector3 nd) = OnTorus(i + 1, j, ring);
                 shape.Triangle(a, c, b, na, nc, nb);
                 shape.Triangle(a, d, c, na, nd, nc);
             }
@@ -124,26 +122,33 @@ internal static class PrimitiveGeometry
         return shape.Build();
     }
 
-    private static float Angle(float side) => side * MathF.Tau / Sides;
-
     /// <summary>The unit direction out from the axis at a side, in the XZ plane.</summary>
-    private static Vector3 Outward(float side) => new(MathF.Sin(Angle(side)), 0f, MathF.Cos(Angle(side)));
+    private static Vector3 Outward(float side, int sides)
+    {
+        float angle = side * MathF.Tau / sides;
+        return new(MathF.Sin(angle), 0f, MathF.Cos(angle));
+    }
 
-    private static Vector3 Rim(float side) => Outward(side) * 0.5f;
+    private static Vector3 Rim(float side, int sides) => Outward(side, sides) * 0.5f;
+
+    private static int StacksOf(int sides) => (sides + 3) / 4 * 2;
 
     /// <summary>A point of the unit sphere, stacks counted down from the top pole.</summary>
-    private static Vector3 OnSphere(int stack, int side)
+    private static Vector3 OnSphere(int stack, int side, int sides)
     {
-        float down = stack * MathF.PI / SphereStacks;
-        return Outward(side) * MathF.Sin(down) + Vector3.UnitY * MathF.Cos(down);
+        float down = stack * MathF.PI / StacksOf(sides);
+        return Outward(side, sides) * MathF.Sin(down) + Vector3.UnitY * MathF.Cos(down);
     }
 
-    private static (Vector3 Position, Vector3 Normal) OnTorus(int side, int tubeSide, float ring, float tube)
+    private static (Vector3 Position, Vector3 Normal) OnTorus(int side, int tubeSide, TorusRing ring)
     {
-        float around = tubeSide * MathF.Tau / TorusTubeSides;
-        Vector3 normal = Outward(side) * MathF.Cos(around) + Vector3.UnitY * MathF.Sin(around);
-        return (Outward(side) * ring + normal * tube, normal);
+        float around = tubeSide * MathF.Tau / ring.TubeSides;
+        Vector3 normal = Outward(side, ring.Sides) * MathF.Cos(around) + Vector3.UnitY * MathF.Sin(around);
+        return (Outward(side, ring.Sides) * ring.Radius + normal * ring.Tube, normal);
     }
+
+    /// <summary>A torus's centre line radius and tube radius, and how many sides each is cut into.</summary>
+    private readonly record struct TorusRing(float Radius, float Tube, int Sides, int TubeSides);
 
     /// <summary>Collects triangles, sharing a vertex wherever position and normal are the same.</summary>
     private sealed class ShapeWriter

@@ -4,13 +4,14 @@ namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
 /// Sorts the members a static batch shows into merged vertex lists: one per layer, face rule and square of
-/// ground <see cref="PatchSize"/> wide, so the camera can leave out the patches it does not see.
+/// ground <see cref="PatchSize"/> wide, so the camera can leave out the patches it does not see. Given a
+/// camera's scale, round members are cut as finely as their width on screen needs; without one, in full.
 /// </summary>
 internal static class StaticMerge
 {
     public const float PatchSize = 24f;
 
-    public static Dictionary<StaticChunkKey, MeshBatchList> Build(StaticBatch batch)
+    public static Dictionary<StaticChunkKey, MeshBatchList> Build(StaticBatch batch, ScreenScale? scale = null)
     {
         var merged = new Dictionary<StaticChunkKey, MeshBatchList>();
         foreach (MeshRenderer member in batch.Members)
@@ -30,7 +31,9 @@ internal static class StaticMerge
                 vertices = new MeshBatchList();
                 merged[key] = vertices;
             }
-            vertices.Add(PrimitiveShapes.Of(member.Mesh), placement, member.Color, SurfaceFinish.AmountOn(member.SharedMaterial));
+            Matrix4x4 world = placement * batch.Transform.LocalToWorldMatrix;
+            PrimitiveShape shape = scale is { } camera ? PrimitiveShapes.Of(member.Mesh, world, camera) : PrimitiveShapes.Of(member.Mesh);
+            vertices.Add(shape, placement, member.Color, SurfaceFinish.AmountOn(member.SharedMaterial));
         }
         return merged;
     }

@@ -4,12 +4,15 @@ namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
 /// Draws the static batches as their merged meshes, each culled as a whole. A batch is merged the first
-/// frame it shows and again only when its members change; the meshes of a batch gone from the scene are freed.
+/// frame it shows, with its round members cut for how wide the camera shows them, and again only when its
+/// members change or the camera comes to show it at another scale (by steps of half a power of two, so a
+/// zoom merges a few times, not every frame). The merges at each scale are kept until the members change;
+/// the meshes of a batch gone from the scene are freed.
 /// </summary>
 internal sealed class StaticSceneryPass : IDisposable
 {
     private readonly LitShader _shader;
-    private readonly Dictionary<StaticBatch, (int Version, List<StaticChunk> Chunks)> _built = [];
+    private readonly Dictionary<StaticBatch, (int Version, Dictionary<int, List<StaticChunk>> ByScale)> _built = [];
     private readonly HashSet<StaticBatch> _seen = [];
     private readonly List<StaticBatch> _gone = [];
 
@@ -21,15 +24,16 @@ internal sealed class StaticSceneryPass : IDisposable
     public void Draw(Camera camera, FrustumCuller culler, DrawCounter counter)
     {
         _seen.Clear();
+        var scale = ScreenScale.Of(camera);
         foreach (StaticBatch batch in StaticBatch.All)
         {
             _seen.Add(batch);
             Matrix4x4 world = batch.Transform.LocalToWorldMatrix;
-            float scale = FrustumCuller.LongestAxis(world);
-            foreach (StaticChunk chunk in ChunksOf(batch))
+            float longest = FrustumCuller.LongestAxis(world);
+            foreach (StaticChunk chunk in ChunksOf(batch, scale))
             {
                 if ((camera.CullingMask & (1 << chunk.Layer)) == 0
-                    || !culler.IsVisible(Vector3.Transform(chunk.Centre, world), chunk.Radius * scale))
+                    || !culler.IsVisible(Vector3.Transform(chunk.Centre, world), chunk.Radius * longest))
                 {
                     continue;
                 }
@@ -42,22 +46,41 @@ internal sealed class StaticSceneryPass : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, chunks) in _built.Values)
+        foreach (var (_, byScale) in _built.Values)
         {
-            chunks.ForEach(chunk => chunk.Dispose());
+            Free(byScale);
         }
         _built.Clear();
     }
 
-    private List<StaticChunk> ChunksOf(StaticBatch batch)
+    private List<StaticChunk> ChunksOf(StaticBatch batch, ScreenScale scale)
     {
-        if (_built.TryGetValue(batch, out var built) && built.Version == batch.Version)
+        if (!_built.TryGetValue(batch, out var built) || built.Version != batch.Version)
         {
-            return built.Chunks;
+            if (built.ByScale is not null)
+            {
+                Free(built.ByScale);
+            }
+            built = (batch.Version, []);
+            _built[batch] = built;
         }
-        built.Chunks?.ForEach(chunk => chunk.Dispose());
+        int step = ScaleStep(batch, scale);
+        if (!built.ByScale.TryGetValue(step, out List<StaticChunk>? chunks))
+        {
+            chunks = Merge(batch, scale);
+            built.ByScale[step] = chunks;
+        }
+        return chunks;
+    }
+
+    /// <summary>The scale the camera shows the batch's root at, in steps of half a power of two.</summary>
+    private static int ScaleStep(StaticBatch batch, ScreenScale scale) =>
+        (int)MathF.Round(2f * MathF.Log2(scale.PixelsPerUnitAt(batch.Transform.Position)));
+
+    private static List<StaticChunk> Merge(StaticBatch batch, ScreenScale scale)
+    {
         var chunks = new List<StaticChunk>();
-        foreach (var (key, lists) in StaticMerge.Build(batch))
+        foreach (var (key, lists) in StaticMerge.Build(batch, scale))
         {
             for (int i = 0; i < lists.Count; i++)
             {
@@ -65,8 +88,15 @@ internal sealed class StaticSceneryPass : IDisposable
                 chunks.Add(new StaticChunk(key.Layer, key.TwoSided, centre, radius, GpuMesh.Of(lists[i])));
             }
         }
-        _built[batch] = (batch.Version, chunks);
         return chunks;
+    }
+
+    private static void Free(Dictionary<int, List<StaticChunk>> byScale)
+    {
+        foreach (List<StaticChunk> chunks in byScale.Values)
+        {
+            chunks.ForEach(chunk => chunk.Dispose());
+        }
     }
 
     private void FreeGone()
@@ -80,7 +110,7 @@ internal sealed class StaticSceneryPass : IDisposable
         }
         foreach (StaticBatch batch in _gone)
         {
-            _built[batch].Chunks.ForEach(chunk => chunk.Dispose());
+            Free(_built[batch].ByScale);
             _built.Remove(batch);
         }
         _gone.Clear();

@@ -72,7 +72,7 @@ public sealed class MeshBatchBuilderTests
         Assert.Equal(0, lists.Count);
     }
 
-    private static PrimitiveShape Shape(PrimitiveMesh primitive) => PrimitiveGeometry.Generate(primitive);
+    private static PrimitiveShape Shape(PrimitiveMesh primitive) => PrimitiveGeometry.Generate(primitive, PrimitiveShapes.FullSides);
 
     private static (Vector3[] Positions, Vector3[] Normals) Vertices(MeshBatchBuilder builder)
     {

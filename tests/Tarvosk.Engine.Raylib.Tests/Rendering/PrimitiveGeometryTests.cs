@@ -3,30 +3,51 @@ using System.Numerics;
 namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 
 /// <summary>
-/// The shapes the window draws and merges: each fills its unit cube as the engine describes it, and every
-/// triangle faces out. A triangle wound the wrong way is dropped by face culling, which shows as a hole.
+/// The shapes the window draws and merges, at every cut: each fills its unit cube as the engine describes
+/// it, and every triangle faces out. A triangle wound the wrong way is dropped by face culling, which shows
+/// as a hole.
 /// </summary>
 public sealed class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveMesh, float> Shapes => new()
-    {
-        { PrimitiveMesh.Box, 1f },
-        { PrimitiveMesh.Cylinder, 1f },
-        { PrimitiveMesh.Cone, 1f },
-        { PrimitiveMesh.Sphere, 1f },
+    private static readonly (PrimitiveMesh Primitive, float Height)[] Heights =
+    [
+        (PrimitiveMesh.Box, 1f),
+        (PrimitiveMesh.Cylinder, 1f),
+        (PrimitiveMesh.Cone, 1f),
+        (PrimitiveMesh.Sphere, 1f),
         // The tube of a ring whose outer edge is at 0.5 and whose tube is 0.3 of its centre line's radius.
-        { PrimitiveMesh.Torus, 0.5f / 1.3f * 0.3f * 2f },
-        { PrimitiveMesh.Plane, 0f },
-    };
+        (PrimitiveMesh.Torus, 0.5f / 1.3f * 0.3f * 2f),
+        (PrimitiveMesh.Plane, 0f),
+    ];
+
+    public static TheoryData<PrimitiveMesh, float, int> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveMesh, float, int>();
+            foreach ((PrimitiveMesh primitive, float height) in Heights)
+            {
+                foreach (int sides in PrimitiveShapes.Cuts)
+                {
+                    data.Add(primitive, height, sides);
+                }
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_shape_spans_the_unit_cube_with_its_triangles_facing_out(PrimitiveMesh primitive, float height)
+    public void A_shape_spans_the_unit_cube_with_its_triangles_facing_out(PrimitiveMesh primitive, float height, int sides)
     {
-        PrimitiveShape shape = PrimitiveGeometry.Generate(primitive);
+        PrimitiveShape shape = PrimitiveGeometry.Generate(primitive, sides);
 
         var (min, max) = (shape.Positions.Aggregate(Vector3.Min), shape.Positions.Aggregate(Vector3.Max));
-        AssertClose(new Vector3(1f, height, 1f), max - min);
+        // A cut outline lies inside its circle, by at most the share a chord of one side leaves.
+        float inside = primitive is PrimitiveMesh.Box or PrimitiveMesh.Plane ? 1f : MathF.Cos(MathF.PI / sides);
+        Assert.InRange((max - min).X, inside - 1e-4f, 1f + 1e-4f);
+        Assert.InRange((max - min).Z, inside - 1e-4f, 1f + 1e-4f);
+        Assert.Equal(height, (max - min).Y, 4);
         AssertClose(Vector3.Zero, (min + max) / 2f);
         Assert.Equal(0, shape.Indices.Length % 3);
         Assert.All(shape.Normals, normal => Assert.Equal(1f, normal.Length(), 3));

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Tarvosk.Engine.Raylib.Tests.Rendering;
 
-
 /// <summary>
 /// Merged scenery keeps every vertex of the members it takes, in patches the camera can leave out one by
 /// one; hidden and see-through members stay out of it.
@@ -14,8 +13,10 @@ public sealed class StaticMergeTests : IDisposable
 
     public void Dispose() => Runtime.Reset();
 
-    [Fact]
-    public void The_merged_patches_hold_every_vertex_of_the_shown_members_and_nothing_of_the_others()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_merged_patches_hold_every_vertex_of_the_shown_members_and_nothing_of_the_others(bool cutForACamera)
     {
         var root = new SceneObject("scenery");
         MeshRenderer[] shown =
@@ -29,12 +30,29 @@ public sealed class StaticMergeTests : IDisposable
         Member(root, PrimitiveMesh.Torus, Vector3.Zero).Enabled = false;
         StaticBatch batch = StaticBatch.Combine(root);
 
-        Dictionary<StaticChunkKey, MeshBatchList> patches = StaticMerge.Build(batch);
+        ScreenScale? scale = cutForACamera ? FarCamera() : null;
+
+        Dictionary<StaticChunkKey, MeshBatchList> patches = StaticMerge.Build(batch, scale);
 
         var lists = patches.Values.SelectMany(list => Enumerable.Range(0, list.Count).Select(i => list[i])).ToList();
-        Assert.Equal(shown.Sum(member => PrimitiveShapes.Of(member.Mesh).VertexCount), lists.Sum(list => list.VertexCount));
+        int expected = shown.Sum(member => scale is { } camera
+            ? PrimitiveShapes.Of(member.Mesh, member.Transform.LocalToWorldMatrix, camera).VertexCount
+            : PrimitiveShapes.Of(member.Mesh).VertexCount);
+        Assert.Equal(expected, lists.Sum(list => list.VertexCount));
+        if (scale is not null)
+        {
+            Assert.True(expected < shown.Sum(member => PrimitiveShapes.Of(member.Mesh).VertexCount), "seen from far away, the round members are cut coarser");
+        }
         // The first patch holds the closed shapes and, apart, the plane; the far two have one each.
         Assert.Equal(4, patches.Count);
+    }
+
+    private static ScreenScale FarCamera()
+    {
+        Screen.Height = 800;
+        var eye = new SceneObject("eye");
+        eye.Transform.Position = new Vector3(0f, 0f, -400f);
+        return ScreenScale.Of(eye.AddComponent<Camera>());
     }
 
     private static MeshRenderer Member(SceneObject root, PrimitiveMesh mesh, Vector3 position)
