@@ -346,7 +346,7 @@ public sealed class Runtime
     }
 
     /// <summary>
-    /// The per-frame calls, the step known at compile time so each is a plain virtual call; the loop is guarded
+    /// The per-frame calls, the step known at compile time so each is a plain virtual call; the walk is guarded
     /// once rather than per call, and carries on after the component that threw.
     /// </summary>
     private static void Call<TStep>(UpdateList list) where TStep : struct, IFrameStep
@@ -355,22 +355,15 @@ public sealed class Runtime
         int next = 0;
         while (next < count)
         {
-            Component? current = null;
             try
             {
-                for (; next < count; next++)
-                {
-                    current = list[next];
-                    if (current is not null && current.IsStarted)
-                    {
-                        default(TStep).Run(current);
-                    }
-                }
+                list.Walk<TStep>(next, count);
+                return;
             }
             catch (Exception error)
             {
-                Log.Error($"{current!.GetType().Name} on {current.SceneObject.Name}: {error}");
-                next++;
+                Component failed = list.TakeFailed(out next);
+                Log.Error($"{failed.GetType().Name} on {failed.SceneObject.Name}: {error}");
             }
         }
     }
@@ -482,11 +475,6 @@ public sealed class Runtime
         _loading = null;
         LoadScene(done.SceneName);
         done.Complete();
-    }
-
-    private interface IFrameStep
-    {
-        void Run(Component c);
     }
 
     private readonly struct UpdateStep : IFrameStep

@@ -6,10 +6,16 @@ namespace Tarvosk.Engine;
 /// </summary>
 internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component, int> setSlot)
 {
-    private readonly List<Component?> _items = [];
+    private Component?[] _items = new Component?[16];
+    private int _count;
     private bool _hasHoles;
 
-    public int Count => _items.Count;
+    // The slot being called, so that a caller that caught a throw knows who threw and where to go on; and
+    // the component taken out of that slot during its own call, for the same reason.
+    private int _calling = -1;
+    private Component? _removedWhileCalled;
+
+    public int Count => _count;
 
     public Component? this[int index] => _items[index];
 
@@ -19,8 +25,12 @@ internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component,
         {
             return;
         }
-        setSlot(component, _items.Count);
-        _items.Add(component);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+        setSlot(component, _count);
+        _items[_count++] = component;
     }
 
     public void Remove(Component component)
@@ -30,9 +40,45 @@ internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component,
         {
             return;
         }
+        if (slot == _calling)
+        {
+            _removedWhileCalled = component;
+        }
         _items[slot] = null;
         setSlot(component, -1);
         _hasHoles = true;
+    }
+
+    /// <summary>
+    /// Calls <typeparamref name="TStep"/> on the started components in slots <paramref name="from"/> up to
+    /// <paramref name="count"/>, in order. The walk holds no exception handler, so that its loop stays in
+    /// registers; a throw leaves it at once and <see cref="TakeFailed"/> then tells the caller where it was.
+    /// </summary>
+    public void Walk<TStep>(int from, int count) where TStep : struct, IFrameStep
+    {
+        for (int i = from; i < count; i++)
+        {
+            // Read through the field every time: a call may have grown the list into a new array, and a
+            // component removed since lives on only in the old one.
+            Component? c = _items[i];
+            if (c is not null && c.IsStarted)
+            {
+                _calling = i;
+                default(TStep).Run(c);
+            }
+        }
+        _calling = -1;
+        _removedWhileCalled = null;
+    }
+
+    /// <summary>After a walk threw: the component whose call threw, and the slot to go on from.</summary>
+    public Component TakeFailed(out int next)
+    {
+        Component failed = _items[_calling] ?? _removedWhileCalled!;
+        next = _calling + 1;
+        _calling = -1;
+        _removedWhileCalled = null;
+        return failed;
     }
 
     public void Compact()
@@ -42,7 +88,7 @@ internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component,
             return;
         }
         int write = 0;
-        for (int read = 0; read < _items.Count; read++)
+        for (int read = 0; read < _count; read++)
         {
             Component? c = _items[read];
             if (c is null)
@@ -53,20 +99,8 @@ internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component,
             setSlot(c, write);
             write++;
         }
-        _items.RemoveRange(write, _items.Count - write);
-        _hasHoles = false;
-    }
-
-    public void Clear()
-    {
-        foreach (Component? c in _items)
-        {
-            if (c is not null)
-            {
-                setSlot(c, -1);
-            }
-        }
-        _items.Clear();
+        Array.Clear(_items, write, _count - write);
+        _count = write;
         _hasHoles = false;
     }
 }

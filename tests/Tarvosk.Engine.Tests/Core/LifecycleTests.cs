@@ -195,8 +195,10 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(4, derived.FixedUpdates);
     }
 
-    [Fact]
-    public void AFailingUpdateIsLoggedAndTheFrameGoesOn()
+    [Theory]
+    [InlineData(false, 2, 2)]
+    [InlineData(true, 1, 0)]
+    public void AFailingUpdateIsLoggedAndTheFrameGoesOn(bool turnsItselfOffFirst, int expectedErrors, int expectedLateUpdates)
     {
         var errors = new List<string>();
         Log.ToStandardError = false;
@@ -208,10 +210,14 @@ public sealed class LifecycleTests : IDisposable
             }
         };
         var broken = Record(new SceneObject("Broken"));
-        broken.During = (_, method) =>
+        broken.During = (self, method) =>
         {
             if (method == "Update")
             {
+                if (turnsItselfOffFirst)
+                {
+                    self.Enabled = false;
+                }
                 throw new InvalidOperationException("wheel fell off");
             }
         };
@@ -221,10 +227,56 @@ public sealed class LifecycleTests : IDisposable
         Log.ToStandardError = true;
 
         Assert.Equal(2, _calls.Count(c => c == "Healthy.Update"));
-        Assert.Equal(2, _calls.Count(c => c == "Broken.LateUpdate"));
-        Assert.Equal(2, errors.Count);
+        Assert.Equal(expectedLateUpdates, _calls.Count(c => c == "Broken.LateUpdate"));
+        Assert.Equal(expectedErrors, errors.Count);
         Assert.Contains("wheel fell off", errors[0]);
         Assert.Contains("Broken", errors[0]);
+    }
+
+    /// <summary>
+    /// The first component turns the last one off during the frame's walk, after (or without) adding enough
+    /// components to outgrow the list being walked: the one turned off is not called again, the new ones
+    /// start with the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData("disable", 0)]
+    [InlineData("disable", 40)]
+    [InlineData("deactivate", 40)]
+    public void AComponentTurnedOffDuringTheWalkIsNotCalledAfter(string action, int added)
+    {
+        var first = Record(new SceneObject("First"));
+        Record(new SceneObject("Middle"));
+        var last = Record(new SceneObject("Last"));
+        FrameStepper.Step(1, 0.01f);
+        first.During = (_, method) =>
+        {
+            if (method != "Update" || !last.Enabled || !last.SceneObject.ActiveSelf)
+            {
+                return;
+            }
+            for (int i = 0; i < added; i++)
+            {
+                Record(new SceneObject("New"));
+            }
+            if (action == "disable")
+            {
+                last.Enabled = false;
+            }
+            else
+            {
+                last.SceneObject.SetActive(false);
+            }
+        };
+        _calls.Clear();
+
+        FrameStepper.Step(1, 0.01f);
+        Assert.Equal(["First.Update", "Middle.Update"], _calls.Where(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+
+        _calls.Clear();
+        FrameStepper.Step(1, 0.01f);
+        Assert.Equal(
+            ["First.Update", "Middle.Update", .. Enumerable.Repeat("New.Update", added)],
+            _calls.Where(c => c.EndsWith(".Update", StringComparison.Ordinal)));
     }
 
     /// <summary>The calls without physics steps, whose count depends on the time carried between frames.</summary>
