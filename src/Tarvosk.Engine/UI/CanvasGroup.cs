@@ -32,9 +32,11 @@ public sealed class CanvasGroup : Component
         bool blocks = true;
         for (Transform? t = from; t is not null; t = t.Parent)
         {
-            foreach (CanvasGroup group in t.SceneObject.GetComponents<CanvasGroup>())
+            // Asked for every graphic drawn each frame, so the components are read in place, without a query.
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!group.IsActiveAndEnabled)
+                if (components[i] is not CanvasGroup group || group.IsDestroyed || !group.IsActiveAndEnabled)
                 {
                     continue;
                 }

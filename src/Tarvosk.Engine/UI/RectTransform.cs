@@ -117,13 +117,7 @@ public sealed class RectTransform : Transform
         {
             throw new ArgumentException("Four corners need an array of at least four points.");
         }
-        SyncLayout();
-        Rect r = LocalRect();
-        Matrix4x4 toWorld = LocalToWorldMatrix;
-        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), toWorld);
-        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), toWorld);
-        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), toWorld);
-        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), toWorld);
+        FillWorldCorners(corners);
     }
 
     public Vector3[] GetWorldCorners()
@@ -133,6 +127,18 @@ public sealed class RectTransform : Transform
         return corners;
     }
 
+    // The screen queries run for every graphic drawn each frame, so they take their corners on the stack.
+    private void FillWorldCorners(Span<Vector3> corners)
+    {
+        SyncLayout();
+        Rect r = LocalRect();
+        Matrix4x4 toWorld = LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), toWorld);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), toWorld);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), toWorld);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), toWorld);
+    }
+
     /// <summary>
     /// The rectangle on screen in pixels, origin at the bottom left, through the parents, the canvas scale and
     /// the local scale (around the pivot); a rotated element gives the box around it. Meaningful for elements
@@ -140,7 +146,8 @@ public sealed class RectTransform : Transform
     /// </summary>
     public Rect GetScreenRect()
     {
-        Vector3[] c = GetWorldCorners();
+        Span<Vector3> c = stackalloc Vector3[4];
+        FillWorldCorners(c);
         var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
         var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
         return Rect.FromMinMax(min, max);
@@ -149,7 +156,8 @@ public sealed class RectTransform : Transform
     /// <summary>Screen pixels per local unit along the element's own x and y (font sizes, corner radii and outlines scale by it).</summary>
     public Vector2 GetScreenScale()
     {
-        Vector3[] c = GetWorldCorners();
+        Span<Vector3> c = stackalloc Vector3[4];
+        FillWorldCorners(c);
         Rect r = Rect;
         return new Vector2(PerUnit(c[3] - c[0], r.Width), PerUnit(c[1] - c[0], r.Height));
     }
@@ -160,7 +168,8 @@ public sealed class RectTransform : Transform
     /// </summary>
     public bool TryGetNormalizedPoint(Vector2 screenPoint, out Vector2 normalized)
     {
-        Vector3[] c = GetWorldCorners();
+        Span<Vector3> c = stackalloc Vector3[4];
+        FillWorldCorners(c);
         Vector2 origin = new(c[0].X, c[0].Y);
         Vector2 across = new Vector2(c[3].X, c[3].Y) - origin;
         Vector2 up = new Vector2(c[1].X, c[1].Y) - origin;
