@@ -17,8 +17,6 @@ internal sealed class UpdateList(Func<Component, int> getSlot, Action<Component,
 
     public int Count => _count;
 
-    public Component? this[int index] => _items[index];
-
     public void Add(Component component)
     {
         if (getSlot(component) >= 0)
