@@ -7,7 +7,7 @@ namespace Tarvosk.Engine.Raylib;
 
 /// <summary>
 /// The one shader every mesh is drawn with: a directional light plus ambient, the object's colour, named
-/// material floats, and the registered <see cref="SurfaceFinish"/>. Needs an open window.
+/// material floats, and the registered <see cref="SurfaceFinish"/>. Meshes are untextured. Needs an open window.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -47,7 +47,11 @@ public sealed class LitShader : IDisposable
     public Vector3 LightDirection
     {
         get => _lightDirection;
-        set => _lightDirection = SetVector("lightDirection", value);
+        set
+        {
+            _lightDirection = value;
+            SetVector("toLight", Vector3.Normalize(-value));
+        }
     }
 
     public Vector3 LightColour

@@ -10,7 +10,6 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 
 out vec3 fragPosition;
-out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 out float fragFinish;
@@ -18,8 +17,7 @@ out float fragFinish;
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-    // Merged meshes are untextured: each vertex brings its colour, and its U how much of the finish it shows.
-    fragTexCoord = vec2(0.5);
+    // Meshes are untextured: each vertex brings its colour, and its U how much of the finish it shows.
     fragColor = vertexColor;
     fragFinish = vertexTexCoord.x;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
