@@ -241,17 +241,33 @@ public class SQLConnection
     /// A franchise sale in one commit: the variables as the new game starts them, every world and building
     /// afresh, the statistics and the franchise's stars. A failure or a kill part-way leaves the old game whole.
     /// </summary>
-    public void SellFranchise(IEnumerable<(string Name, string Value)> settings, IEnumerable<SavedFigure> statistics, IEnumerable<SavedFigure> franchise)
-    {
-        var opened = OpenedConnection();
-        using var transaction = opened.BeginTransaction();
-        sharedTransaction = transaction;
-        try
+    public void SellFranchise(IEnumerable<(string Name, string Value)> settings, IEnumerable<SavedFigure> statistics, IEnumerable<SavedFigure> franchise) =>
+        InOneCommit(() =>
         {
             WriteSettings(settings);
             ExecuteEach(FreshWorlds);
             SaveProgress(statistics);
             SaveFigures("franchise", franchise);
+        });
+
+    /// <summary>
+    /// Runs several table writes as one commit: every one of them reaches the file, or, when one fails, none
+    /// does and the error passes on. One commit also costs the disk one round of flushes instead of one per
+    /// table. Inside another such call the writes join the commit already open.
+    /// </summary>
+    public void InOneCommit(Action writes)
+    {
+        if (sharedTransaction is not null)
+        {
+            writes();
+            return;
+        }
+        var opened = OpenedConnection();
+        using var transaction = opened.BeginTransaction();
+        sharedTransaction = transaction;
+        try
+        {
+            writes();
             transaction.Commit();
         }
         finally
@@ -318,6 +334,7 @@ public class SQLConnection
     private void ReadRows(string query, Action<SqliteDataReader> readRow, params (string Name, object Value)[] parameters)
     {
         using var command = OpenedConnection().CreateCommand();
+        command.Transaction = sharedTransaction;
         command.CommandText = query;
         foreach ((string name, object value) in parameters)
         {

@@ -33,7 +33,14 @@ public class SaveGuard : Component
 
     private bool leaveAfterSave;
 
+    /// <summary>Raised inside the save's one commit, after the variables: what a listener writes through the save database is part of that save.</summary>
     public event SaveGameEvent? OnSaveGame;
+
+    /// <summary>
+    /// Raised once the save's commit is on disk, for a listener that writes to the file through a connection
+    /// of its own (the preferences), which would otherwise wait on the save's open commit.
+    /// </summary>
+    public event SaveGameEvent? OnSaveWritten;
 
     public static SaveGuard? Instance { get; private set; }
 
@@ -42,6 +49,8 @@ public class SaveGuard : Component
     /// <summary>
     /// Order matters: the backup is taken with the connection closed, so it holds the previous save complete,
     /// and offline_income is stamped before the variables are written so the save carries its own time.
+    /// The variables and every table the listeners write are one commit, so a save that fails part-way leaves
+    /// the previous one whole rather than, say, the cash spent without the upgrades it bought.
     /// Nothing is written while the save on disk has not been read. A backup that cannot be copied does not
     /// hold up the save itself; the copy is tried again the next time. A save that fails is shown to the
     /// player and logged once per kind of failure, and never ends the save cycle.
@@ -54,11 +63,16 @@ public class SaveGuard : Component
         }
         try
         {
-            SQLConnection.Instance.CloseConnection();
+            SQLConnection database = SQLConnection.Instance;
+            database.CloseConnection();
             TryCopyBackup();
             Settings.Instance.setValue("offline_income", TimestampFrame.TimestampSecond);
-            Settings.Instance.DumpConVars();
-            OnSaveGame?.Invoke();
+            database.InOneCommit(() =>
+            {
+                Settings.Instance.DumpConVars();
+                OnSaveGame?.Invoke();
+            });
+            OnSaveWritten?.Invoke();
             SaveHealth.SaveSucceeded();
         }
         catch (Exception error)

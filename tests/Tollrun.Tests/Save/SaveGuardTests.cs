@@ -53,14 +53,28 @@ public sealed class SaveGuardTests : IDisposable
         run.Clock.Advance(TimeSpan.FromMinutes(5));
         TimestampFrame.Refresh();
         Settings.setValue("player_lvl", 5);
-        string? levelOnDiskAtEvent = null;
-        guard.OnSaveGame += () => levelOnDiskAtEvent = SqliteFile.Settings(run.DatabasePath)["player_lvl"];
+        long? stampAtEvent = null;
+        guard.OnSaveGame += () => stampAtEvent = Settings.getLong("offline_income");
 
         guard.SaveGame();
 
-        Assert.Equal("5", levelOnDiskAtEvent);
-        Assert.Equal(TimestampFrame.TimestampSecond, Settings.getLong("offline_income"));
+        Assert.Equal(TimestampFrame.TimestampSecond, stampAtEvent);
+        Assert.Equal("5", SqliteFile.Settings(run.DatabasePath)["player_lvl"]);
         Assert.Equal(TimestampFrame.TimestampSecond.ToString(CultureInfo.InvariantCulture), SqliteFile.Settings(run.DatabasePath)["offline_income"]);
+    }
+
+    [Fact]
+    public void A_listener_that_fails_leaves_the_previous_save_whole()
+    {
+        Settings.setValue("player_lvl", 5);
+        guard.SaveGame();
+        Settings.setValue("player_lvl", 6);
+        guard.OnSaveGame += () => throw new IOException("the worlds could not be written");
+
+        guard.SaveGame();
+
+        Assert.Equal("5", SqliteFile.Settings(run.DatabasePath)["player_lvl"]);
+        Assert.StartsWith("Progress can't be saved: ", SaveHealth.Problem);
     }
 
     [Fact]

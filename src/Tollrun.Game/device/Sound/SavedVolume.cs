@@ -27,7 +27,7 @@ public class SavedVolume : Component
         }
         if (SaveGuard.Instance is { } saver)
         {
-            saver.OnSaveGame += Write;
+            saver.OnSaveWritten += Write;
         }
         else
         {
@@ -39,7 +39,7 @@ public class SavedVolume : Component
     {
         if (SaveGuard.Instance is { } saver)
         {
-            saver.OnSaveGame -= Write;
+            saver.OnSaveWritten -= Write;
         }
     }
 
