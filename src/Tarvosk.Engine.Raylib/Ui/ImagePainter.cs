@@ -14,6 +14,9 @@ internal sealed class ImagePainter
 {
     private readonly IconPainter _icons;
 
+    // Refilled for each round shape or sweep, so drawing them makes no garbage.
+    private readonly List<Vector2> _fan = [];
+
     public ImagePainter(IconPainter icons)
     {
         _icons = icons;
@@ -90,7 +93,7 @@ internal sealed class ImagePainter
                 _icons.Draw(shape.Icon, shape.Rect, colour);
                 break;
             case SpriteKind.Circle:
-                Shapes.Ellipse(shape.Rect, fill);
+                Shapes.Fan(RadialFillShape.EllipseFan(_fan, shape.Rect, 1f), fill);
                 break;
             default:
                 if (shape.CornerRadius > 0f)
@@ -128,7 +131,7 @@ internal sealed class ImagePainter
         }
     }
 
-    private static void DrawSweep(Image image, Shape shape, Vector4 colour)
+    private void DrawSweep(Image image, Shape shape, Vector4 colour)
     {
         if (colour.W <= 0f)
         {
@@ -136,8 +139,8 @@ internal sealed class ImagePainter
         }
         float start = StartAngle((Image.Origin360)image.FillOrigin);
         List<Vector2> fan = shape.Kind == SpriteKind.Circle
-            ? RadialFillShape.EllipseFan(shape.Rect, image.FillAmount, start, image.FillClockwise)
-            : RadialFillShape.Fan(shape.Rect, image.FillAmount, start, image.FillClockwise);
+            ? RadialFillShape.EllipseFan(_fan, shape.Rect, image.FillAmount, start, image.FillClockwise)
+            : RadialFillShape.Fan(_fan, shape.Rect, image.FillAmount, start, image.FillClockwise);
         Shapes.Fan(fan, ColourConversion.ToColor(colour));
     }
 

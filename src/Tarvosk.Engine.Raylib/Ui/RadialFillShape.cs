@@ -9,19 +9,31 @@ namespace Tarvosk.Engine.Raylib;
 /// </summary>
 internal static class RadialFillShape
 {
-    public static List<Vector2> Fan(ScreenRect rect, float amount, float startAngle = 0f, bool clockwise = true)
+    /// <summary>Fills <paramref name="points"/> (a buffer the caller keeps between draws) with the fan, and returns it.</summary>
+    public static List<Vector2> Fan(List<Vector2> points, ScreenRect rect, float amount, float startAngle = 0f, bool clockwise = true)
     {
         var sweep = Math.Clamp(amount, 0f, 1f) * MathF.Tau;
         var turn = clockwise ? 1f : -1f;
         var centre = rect.Centre;
         var halfSize = rect.Size / 2f;
-        var points = new List<Vector2>(7) { centre, BorderPoint(centre, halfSize, startAngle) };
+        points.Clear();
+        points.Add(centre);
+        points.Add(BorderPoint(centre, halfSize, startAngle));
         // The corners the sweep passes, in the order it reaches them.
-        var passed = CornerAngles(halfSize)
-            .Select(corner => Wrap(turn * (corner - startAngle)))
-            .Where(travel => travel > 0f && travel < sweep)
-            .OrderBy(travel => travel);
-        foreach (var travel in passed)
+        Span<float> corners = stackalloc float[4];
+        CornerAngles(halfSize, corners);
+        Span<float> passed = stackalloc float[4];
+        var count = 0;
+        foreach (var corner in corners)
+        {
+            var travel = Wrap(turn * (corner - startAngle));
+            if (travel > 0f && travel < sweep)
+            {
+                passed[count++] = travel;
+            }
+        }
+        passed[..count].Sort();
+        foreach (var travel in passed[..count])
         {
             points.Add(BorderPoint(centre, halfSize, startAngle + turn * travel));
         }
@@ -30,14 +42,15 @@ internal static class RadialFillShape
     }
 
     /// <summary>The same sweep over the ellipse inscribed in the rectangle, in steps small enough to look round.</summary>
-    public static List<Vector2> EllipseFan(ScreenRect rect, float amount, float startAngle = 0f, bool clockwise = true)
+    public static List<Vector2> EllipseFan(List<Vector2> points, ScreenRect rect, float amount, float startAngle = 0f, bool clockwise = true)
     {
         var sweep = Math.Clamp(amount, 0f, 1f) * MathF.Tau;
         var turn = clockwise ? 1f : -1f;
         var centre = rect.Centre;
         var radii = rect.Size / 2f;
         var steps = Math.Max(2, (int)MathF.Ceiling(sweep / MathF.Tau * 64f));
-        var points = new List<Vector2>(steps + 2) { centre };
+        points.Clear();
+        points.Add(centre);
         for (var i = 0; i <= steps; i++)
         {
             var angle = startAngle + turn * sweep * i / steps;
@@ -53,10 +66,13 @@ internal static class RadialFillShape
     }
 
     // Clockwise from the top: top-right, bottom-right, bottom-left, top-left.
-    private static float[] CornerAngles(Vector2 halfSize)
+    private static void CornerAngles(Vector2 halfSize, Span<float> angles)
     {
         var toTopRight = MathF.Atan2(halfSize.X, halfSize.Y);
-        return [toTopRight, MathF.PI - toTopRight, MathF.PI + toTopRight, MathF.Tau - toTopRight];
+        angles[0] = toTopRight;
+        angles[1] = MathF.PI - toTopRight;
+        angles[2] = MathF.PI + toTopRight;
+        angles[3] = MathF.Tau - toTopRight;
     }
 
     // Angle 0 points up and grows clockwise on screen, where y points down.

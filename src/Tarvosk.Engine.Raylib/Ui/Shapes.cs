@@ -32,8 +32,6 @@ internal static class Shapes
         }
     }
 
-    public static void Ellipse(ScreenRect rect, Color colour) => Fan(RadialFillShape.EllipseFan(rect, 1f), colour);
-
     /// <summary>A band of the given width just outside the ellipse inscribed in the rectangle.</summary>
     public static void EllipseOutline(ScreenRect rect, float width, Color colour)
     {

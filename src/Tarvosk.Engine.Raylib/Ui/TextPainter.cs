@@ -33,7 +33,7 @@ internal sealed class TextPainter
         }
         var (horizontal, vertical) = Placement(text.Alignment);
         var style = new TextStyle(size, colour, horizontal, vertical, text.OutlineWidth * quad.UniformScale, text.EffectiveOutlineColor);
-        _fonts.Painter(text.Font).Text(string.Join('\n', layout.Lines), quad.Rect, style);
+        _fonts.Painter(text.Font).Text(layout.Lines, quad.Rect, style);
     }
 
     private static (HorizontalAlignment, VerticalAlignment) Placement(TextAnchor anchor) => anchor switch

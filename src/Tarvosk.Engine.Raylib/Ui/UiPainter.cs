@@ -16,6 +16,12 @@ public sealed class UiPainter
 
     private readonly TextFont _font;
 
+    // The interface is drawn every frame: these are refilled for each text or fill instead of made anew.
+    private readonly List<(string Line, Vector2 Origin)> _placed = [];
+    private readonly List<Vector2> _outlineOffsets = [];
+    private readonly List<Vector2> _fan = [];
+    private readonly string[] _oneLine = new string[1];
+
     public UiPainter(TextFont font)
     {
         _font = font;
@@ -84,7 +90,7 @@ public sealed class UiPainter
             RL.DrawCircleSector(rect.Centre, radius, twelveOClock, twelveOClock + 360f * shown, CircleSegments, ColourConversion.ToColor(colour));
             return;
         }
-        DrawTexturedFan(texture, rect, RadialFillShape.Fan(rect, shown), ColourConversion.ToColor(colour));
+        DrawTexturedFan(texture, rect, RadialFillShape.Fan(_fan, rect, shown), ColourConversion.ToColor(colour));
     }
 
     /// <summary>Draws text placed inside the rectangle by the style's alignment; lines break at '\n'.</summary>
@@ -94,13 +100,19 @@ public sealed class UiPainter
         {
             return;
         }
-        var lines = LayOut(text, rect, style);
+        Text(LinesOf(text), rect, style);
+    }
+
+    /// <summary>Draws lines already broken, placed inside the rectangle as one block by the style's alignment.</summary>
+    public void Text(IReadOnlyList<string> lines, ScreenRect rect, in TextStyle style)
+    {
+        var placed = LayOut(lines, rect, style);
         // Every outline goes down before any letter, so one line's outline never covers its neighbour.
         if (style.OutlineWidth > 0f)
         {
             var outline = ColourConversion.ToColor(style.OutlineColour);
             var offsets = OutlineOffsets(style.OutlineWidth);
-            foreach (var (line, origin) in lines)
+            foreach (var (line, origin) in placed)
             {
                 foreach (var offset in offsets)
                 {
@@ -109,7 +121,7 @@ public sealed class UiPainter
             }
         }
         var colour = ColourConversion.ToColor(style.Colour);
-        foreach (var (line, origin) in lines)
+        foreach (var (line, origin) in placed)
         {
             DrawLine(line, origin, style.Size, colour);
         }
@@ -127,18 +139,28 @@ public sealed class UiPainter
         return new Vector2(width, BlockHeight(lines.Length, size));
     }
 
-    private List<(string Line, Vector2 Origin)> LayOut(string text, ScreenRect rect, in TextStyle style)
+    private List<(string Line, Vector2 Origin)> LayOut(IReadOnlyList<string> lines, ScreenRect rect, in TextStyle style)
     {
-        var lines = SplitLines(text);
-        var top = BlockTop(rect, style.Vertical, BlockHeight(lines.Length, style.Size));
-        var placed = new List<(string, Vector2)>(lines.Length);
-        for (var i = 0; i < lines.Length; i++)
+        var top = BlockTop(rect, style.Vertical, BlockHeight(lines.Count, style.Size));
+        _placed.Clear();
+        for (var i = 0; i < lines.Count; i++)
         {
             var width = _font.MeasureLine(lines[i], style.Size).X;
             var origin = new Vector2(LineLeft(rect, style.Horizontal, width), top + i * style.Size * LineAdvance);
-            placed.Add((lines[i], Snap(origin)));
+            _placed.Add((lines[i], Snap(origin)));
         }
-        return placed;
+        return _placed;
+    }
+
+    // Most texts are a single line, which needs no split.
+    private string[] LinesOf(string text)
+    {
+        if (text.Contains('\n', StringComparison.Ordinal))
+        {
+            return SplitLines(text);
+        }
+        _oneLine[0] = text;
+        return _oneLine;
     }
 
     private void DrawLine(string line, Vector2 origin, float size, Color colour) =>
@@ -146,20 +168,25 @@ public sealed class UiPainter
 
     // Copies of the text around a ring at the full width and, for thick outlines, at half of it, so
     // thin strokes get a closed outline without gaps.
-    private static List<Vector2> OutlineOffsets(float width)
+    private List<Vector2> OutlineOffsets(float width)
     {
-        var radii = width > 1.5f ? new[] { width, width / 2f } : new[] { width };
-        var offsets = new List<Vector2>();
-        foreach (var radius in radii)
+        _outlineOffsets.Clear();
+        AddOutlineRing(width);
+        if (width > 1.5f)
         {
-            var steps = Math.Max(8, (int)MathF.Ceiling(MathF.Tau * radius / 1.5f));
-            for (var i = 0; i < steps; i++)
-            {
-                var angle = MathF.Tau * i / steps;
-                offsets.Add(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
-            }
+            AddOutlineRing(width / 2f);
         }
-        return offsets;
+        return _outlineOffsets;
+    }
+
+    private void AddOutlineRing(float radius)
+    {
+        var steps = Math.Max(8, (int)MathF.Ceiling(MathF.Tau * radius / 1.5f));
+        for (var i = 0; i < steps; i++)
+        {
+            var angle = MathF.Tau * i / steps;
+            _outlineOffsets.Add(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+        }
     }
 
     private static void DrawTexturedFan(UiTexture texture, ScreenRect rect, List<Vector2> fan, Color colour)

@@ -10,6 +10,9 @@ public sealed class RadialFillShapeTests
 {
     private static readonly ScreenRect Square = new(0f, 0f, 100f, 100f);
 
+    // The painters keep one buffer for every fan they draw, so each fan starts from a list holding the last one.
+    private static List<Vector2> UsedBuffer() => [new(-1f, -1f), new(-2f, -2f), new(-3f, -3f)];
+
     public static TheoryData<string, float, float, bool, Vector2[]> Sweeps => new()
     {
         { "a quarter clockwise from the top", 0.25f, 0f, true, [new(50, 0), new(100, 0), new(100, 50)] },
@@ -23,7 +26,7 @@ public sealed class RadialFillShapeTests
     [MemberData(nameof(Sweeps))]
     public void The_fan_runs_from_the_centre_along_the_border_through_the_corners_it_passes(string sweep, float amount, float start, bool clockwise, Vector2[] border)
     {
-        List<Vector2> fan = RadialFillShape.Fan(Square, amount, start, clockwise);
+        List<Vector2> fan = RadialFillShape.Fan(UsedBuffer(), Square, amount, start, clockwise);
 
         Assert.Equal(new Vector2(50f, 50f), fan[0]);
         Assert.True(border.Length == fan.Count - 1, $"{sweep}: {string.Join(" ", fan)}");
@@ -39,7 +42,7 @@ public sealed class RadialFillShapeTests
     [InlineData(0.5f, true, 50f, 100f)]
     public void The_ellipse_fan_ends_where_the_sweep_does(float amount, bool clockwise, float endX, float endY)
     {
-        List<Vector2> fan = RadialFillShape.EllipseFan(Square, amount, 0f, clockwise);
+        List<Vector2> fan = RadialFillShape.EllipseFan(UsedBuffer(), Square, amount, 0f, clockwise);
 
         Assert.True(Vector2.Distance(new Vector2(50f, 0f), fan[1]) < 1e-3f);
         Assert.True(Vector2.Distance(new Vector2(endX, endY), fan[^1]) < 1e-3f, $"ends at {fan[^1]}");
