@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Tarvosk.Tollrun.Content.Effects;
 using Tarvosk.Tollrun.Content.Models;
 using Tarvosk.Tollrun.Franchise;
+using Tarvosk.Tollrun.Helpers.Audio;
 using Tarvosk.Tollrun.Road;
 
 namespace Tarvosk.Tollrun.Content;
@@ -37,6 +38,8 @@ public sealed class GameContent
     private Dictionary<string, BurstDefinition>? bursts;
 
     private ModelLibrary? models;
+
+    private SoundLibrary? sounds;
 
     private GameContent(string directory)
     {
@@ -85,6 +88,12 @@ public sealed class GameContent
 
     /// <summary>The 3D models, read on first use, so a copy of the rules' files alone still loads.</summary>
     public ModelLibrary Models => models ??= ModelLibrary.Load(Path.Combine(Directory, ModelLibrary.DirectoryName));
+
+    /// <summary>
+    /// The sounds, made on first use and kept: every build of the main scene (a franchise sale builds it again)
+    /// plays the same ones, and making them is the costly part.
+    /// </summary>
+    public SoundLibrary Sounds => sounds ??= SoundLibrary.Load(Directory);
 
     public static GameContent Load(string directory) => new(Path.GetFullPath(directory));
 

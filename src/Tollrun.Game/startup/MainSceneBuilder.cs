@@ -27,7 +27,7 @@ public static class MainSceneBuilder
         UpgradesSceneBuilder.Build(GameContent.Current);
         Franchise.FranchiseSceneBuilder.BuildWindow();
         Ads.AdsSceneBuilder.Build(GameContent.Current.Directory);
-        Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current.Directory);
+        Helpers.Audio.SoundSceneBuilder.Build(GameContent.Current);
         Boosts.BoostsSceneBuilder.Build(GameContent.Current.Directory);
         Tutorial.TutorialSceneBuilder.Build(GameContent.Current.Directory);
         // Last: the start opens windows the builders above made.

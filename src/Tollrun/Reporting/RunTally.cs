@@ -22,6 +22,9 @@ public sealed class RunTally
     private readonly HashSet<Vehicle> onRoad = [];
     private readonly HashSet<Vehicle> paid = [];
     private readonly HashSet<AdOverlay> adBreaks = [];
+    // Kept from scan to scan, so that counting makes no garbage of its own.
+    private readonly HashSet<Vehicle> live = [];
+    private readonly List<Vehicle> gone = [];
     private Popup_OfflineIncome? offlinePopup;
     private bool offlineOpen;
     private float rewardsAfterLastFrame;
@@ -103,7 +106,11 @@ public sealed class RunTally
 
     private void CountVehicles()
     {
-        var live = new HashSet<Vehicle>(WorldManagement.Instance!.GetWorlds().SelectMany(RoadView.VehiclesOf));
+        live.Clear();
+        foreach (World world in WorldManagement.Instance!.GetWorlds())
+        {
+            live.UnionWith(RoadView.VehiclesOf(world));
+        }
         foreach (Vehicle vehicle in live)
         {
             if (onRoad.Add(vehicle))
@@ -112,12 +119,21 @@ public sealed class RunTally
             }
             NoteToll(vehicle);
         }
-        foreach (Vehicle gone in onRoad.Where(vehicle => !live.Contains(vehicle)).ToList())
+        gone.Clear();
+        foreach (Vehicle vehicle in onRoad)
         {
-            NoteToll(gone);
-            onRoad.Remove(gone);
-            paid.Remove(gone);
+            if (!live.Contains(vehicle))
+            {
+                gone.Add(vehicle);
+            }
         }
+        foreach (Vehicle vehicle in gone)
+        {
+            NoteToll(vehicle);
+            onRoad.Remove(vehicle);
+            paid.Remove(vehicle);
+        }
+        gone.Clear();
     }
 
     private void NoteToll(Vehicle vehicle)

@@ -52,7 +52,7 @@ public sealed class SettingsRun : FreshGame
         SaveCycleObjects.Build(content);
         Ui = InterfaceSceneBuilder.Build();
         Account = AccountSceneBuilder.Build();
-        SoundSceneBuilder.Build(content);
+        SoundSceneBuilder.Build(GameContent.Current);
         Frames(2);
     }
 

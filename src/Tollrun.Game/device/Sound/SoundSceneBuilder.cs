@@ -1,4 +1,5 @@
 using Tarvosk.Engine;
+using Tarvosk.Tollrun.Content;
 using Tarvosk.Tollrun.UI;
 
 namespace Tarvosk.Tollrun.Helpers.Audio;
@@ -14,14 +15,14 @@ public static class SoundSceneBuilder
 
     public const string MusicName = "Music";
 
-    public static SoundEffects Build(string contentDirectory)
+    public static SoundEffects Build(GameContent content)
     {
-        SoundLibrary library = SoundLibrary.Load(contentDirectory);
+        SoundLibrary library = content.Sounds;
         library.Register();
         new SceneObject(nameof(SavedVolume)).AddComponent<SavedVolume>();
         SoundEffects effects = CreateEffects(library);
         CreateMusic(library);
-        SettingsWindow.Build(contentDirectory);
+        SettingsWindow.Build(content.Directory);
         return effects;
     }
 

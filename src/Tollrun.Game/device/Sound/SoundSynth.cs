@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarvosk.Tollrun.Helpers.Audio;
 
 /// <summary>
@@ -27,6 +29,9 @@ public static class SoundSynth
         return samples;
     }
 
+    // Runs once per tone over every sample of it, at start: compiled optimised at once rather than looping
+    // through the unoptimised first compilation until the runtime replaces it mid-loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddTone(float[] samples, SoundTone tone, int sampleRate, Random noise)
     {
         int first = (int)MathF.Round(tone.Start * sampleRate);
