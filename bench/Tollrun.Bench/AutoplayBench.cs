@@ -5,10 +5,11 @@ namespace Tollrun.Bench;
 /// <summary>
 /// How fast the real executable plays headless: one hour of game time with the built-in player on a fresh
 /// data directory, and, for comparison, the same hour of the main scene with nobody playing (privacy
-/// accepted beforehand, so the traffic runs). Wall time is measured around the whole process, start-up and
-/// the final save included; memory is the process's peak resident set. Then eight hours with the built-in
-/// player, followed through its minute report: whether the last hour runs as fast as the first, and whether
-/// the resident memory still grows once the game is under way (its second quarter against its last).
+/// accepted beforehand, so the traffic runs). The game runs as published, compiled ahead of time as in the
+/// release archives. Wall time is measured around the whole process, start-up and the final save included;
+/// memory is the process's peak resident set. Then eight hours with the built-in player, followed through
+/// its minute report: whether the last hour runs as fast as the first, and whether the resident memory still
+/// grows once the game is under way (its second quarter against its last).
 /// </summary>
 public static class AutoplayBench
 {
@@ -45,7 +46,7 @@ public static class AutoplayBench
             {
                 SeededSave.Write(directory, [SeedSetting.Of("accepted_privacy", true)], [], []);
             }
-            List<string> arguments = [GameProcess.GameAssembly, "--headless", "--seconds", GameSeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", directory, .. BenchSeed.Arguments];
+            List<string> arguments = [GameProcess.PublishedGameAssembly, "--headless", "--seconds", GameSeconds.ToString(CultureInfo.InvariantCulture), "--data-dir", directory, .. BenchSeed.Arguments];
             if (autoplay)
             {
                 arguments.Add("--autoplay");
@@ -71,7 +72,7 @@ public static class AutoplayBench
             var progress = new RunProgress(report);
             GameRun run = GameProcess.Run(
                 "dotnet",
-                [GameProcess.GameAssembly, "--headless", "--autoplay", "--seconds", (minutes * 60).ToString(CultureInfo.InvariantCulture), "--data-dir", directory, "--report", report, .. BenchSeed.Arguments],
+                [GameProcess.PublishedGameAssembly, "--headless", "--autoplay", "--seconds", (minutes * 60).ToString(CultureInfo.InvariantCulture), "--data-dir", directory, "--report", report, .. BenchSeed.Arguments],
                 LongRunTimeout,
                 progress.Poll);
             // Whole hours less their first minute, so both spans start at a row of the report.

@@ -17,6 +17,9 @@ public static class GameProcess
 
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Tollrun.dll");
 
+    /// <summary>The game as it ships, compiled ahead of time, which the bench's build publishes into game/ beside it.</summary>
+    public static string PublishedGameAssembly => Path.Combine(AppContext.BaseDirectory, "game", "Tollrun.dll");
+
     /// <summary>
     /// Runs to the end; a non-zero exit or a run past <paramref name="timeout"/> is an error. <paramref name="onPoll"/>
     /// is handed the process id at every poll, for a caller that follows the run as it goes.
