@@ -73,12 +73,14 @@ public abstract class Graphic : Component
     protected virtual Vector4 BaseColor => Color;
 
     /// <summary>Whether the pointer at that screen point stops at this graphic.</summary>
-    internal bool IsHitBy(Vector2 screenPoint) =>
-        RaycastTarget
-        && IsActiveAndEnabled
-        && CanvasGroup.Combined(Transform).BlocksRaycasts
-        && RectTransform.TryGetNormalizedPoint(screenPoint, out Vector2 normalized)
-        && IsRaycastLocationValid(normalized);
+    internal bool IsHitBy(Vector2 screenPoint) => CanBeHit && IsHitAt(screenPoint);
+
+    /// <summary>Whether the pointer stops at this graphic anywhere at all: the part of the test a query of many points asks once.</summary>
+    internal bool CanBeHit => RaycastTarget && IsActiveAndEnabled && CanvasGroup.Combined(Transform).BlocksRaycasts;
+
+    /// <summary>The rest of the test, at one point, for a graphic that <see cref="CanBeHit"/>.</summary>
+    internal bool IsHitAt(Vector2 screenPoint) =>
+        RectTransform.TryGetNormalizedPoint(screenPoint, out Vector2 normalized) && IsRaycastLocationValid(normalized);
 
     /// <summary>A finer hit test at a point of the rectangle given as fractions of its width and height.</summary>
     protected virtual bool IsRaycastLocationValid(Vector2 normalizedPoint) => true;

@@ -12,6 +12,7 @@ public static class UiQuery
     public static IReadOnlyList<ButtonOnScreen> FindInteractableButtons()
     {
         List<Graphic> backToFront = CanvasDrawOrder.Collect(CanvasRenderMode.ScreenSpace);
+        List<Graphic> hittable = backToFront.FindAll(graphic => graphic.CanBeHit);
         var found = new List<ButtonOnScreen>();
         var visited = new HashSet<SceneObject>();
         var chain = new List<SceneObject>();
@@ -26,7 +27,7 @@ public static class UiQuery
             }
             for (int i = chain.Count - 1; i >= 0; i--)
             {
-                AddButtonsOf(chain[i], backToFront, found);
+                AddButtonsOf(chain[i], hittable, found);
             }
         }
         return found;
@@ -35,7 +36,7 @@ public static class UiQuery
     /// <summary>The centre of the element on screen, in pixels from the bottom left: where a tap at it lands.</summary>
     public static Vector2 ScreenCenter(RectTransform target) => target.GetScreenRect().Center;
 
-    private static void AddButtonsOf(SceneObject obj, List<Graphic> backToFront, List<ButtonOnScreen> found)
+    private static void AddButtonsOf(SceneObject obj, List<Graphic> hittable, List<ButtonOnScreen> found)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -43,13 +44,14 @@ public static class UiQuery
             if (components[i] is Button { IsActiveAndEnabled: true } button && button.IsInteractable() && button.Transform is RectTransform rect)
             {
                 Rect onScreen = rect.GetScreenRect();
-                found.Add(new ButtonOnScreen(button, onScreen, IsReachable(button, onScreen.Center, backToFront)));
+                found.Add(new ButtonOnScreen(button, onScreen, IsReachable(button, onScreen.Center, hittable)));
             }
         }
     }
 
-    // One draw order serves every button of the query: collecting it walks every canvas.
-    private static bool IsReachable(Button button, Vector2 point, List<Graphic> backToFront) =>
+    // One draw order serves every button of the query: collecting it walks every canvas, and which of its
+    // graphics take the pointer at all is the same for every button's point.
+    private static bool IsReachable(Button button, Vector2 point, List<Graphic> hittable) =>
         point.X >= 0f && point.X < Screen.Width && point.Y >= 0f && point.Y < Screen.Height
-        && EventRouting.FindHandler<IPointerClickHandler>(UiRaycaster.Raycast(point, backToFront)?.SceneObject) == button.SceneObject;
+        && EventRouting.FindHandler<IPointerClickHandler>(UiRaycaster.RaycastHittable(point, hittable)?.SceneObject) == button.SceneObject;
 }

@@ -35,7 +35,7 @@ public static class UiRaycaster
         return hit;
     }
 
-    /// <summary>The same against a draw order already collected, for callers that test many points at once.</summary>
+    /// <summary>The same against a draw order already collected.</summary>
     internal static Graphic? Raycast(Vector2 screenPosition, List<Graphic> backToFront)
     {
         for (int i = backToFront.Count - 1; i >= 0; i--)
@@ -43,6 +43,22 @@ public static class UiRaycaster
             if (backToFront[i].IsHitBy(screenPosition))
             {
                 return backToFront[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The same against the graphics of a draw order that <see cref="Graphic.CanBeHit"/>, for callers that test
+    /// many points at once: what holds at every point is then asked once per graphic, not once per point.
+    /// </summary>
+    internal static Graphic? RaycastHittable(Vector2 screenPosition, List<Graphic> hittableBackToFront)
+    {
+        for (int i = hittableBackToFront.Count - 1; i >= 0; i--)
+        {
+            if (hittableBackToFront[i].IsHitAt(screenPosition))
+            {
+                return hittableBackToFront[i];
             }
         }
         return null;
