@@ -53,12 +53,26 @@ public sealed class DesktopSession : IDisposable
         return new DesktopGame(Process.Start(info)!);
     }
 
-    /// <summary>The id of the game's window once it is shown.</summary>
+    /// <summary>
+    /// The id of the game's window once it is shown. A search fails outright when a window it is looking at
+    /// goes away under it (the game's start opens and closes a hidden probe window), so a failed search is
+    /// only a "not yet".
+    /// </summary>
     public string WaitForWindow(TimeSpan timeout)
     {
-        (int exitCode, string output) = Tool(timeout, "xdotool", "search", "--sync", "--onlyvisible", "--name", $"^{WindowTitle}$");
-        Assert.True(exitCode == 0, $"the game's window did not show within {timeout}");
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            (int exitCode, string output) = Tool(timeout - clock.Elapsed, "xdotool", "search", "--sync", "--onlyvisible", "--name", $"^{WindowTitle}$");
+            string[] windows = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (exitCode == 0 && windows.Length > 0)
+            {
+                return windows[0].Trim();
+            }
+            Thread.Sleep(200);
+        }
+        Assert.Fail($"the game's window did not show within {timeout}");
+        return "";
     }
 
     /// <summary>What the window manager sends when the window's close button is pressed, sent once.</summary>
