@@ -47,9 +47,14 @@ internal sealed class FrustumCuller
     }
 
     /// <summary>How much a world matrix stretches a length at most: the longest of its axes.</summary>
-    public static float LongestAxis(Matrix4x4 world) => MathF.Max(
-        new Vector3(world.M11, world.M12, world.M13).Length(),
-        MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+    public static float LongestAxis(Matrix4x4 world) => MathF.Max(AxisX(world), MathF.Max(AxisY(world), AxisZ(world)));
+
+    /// <summary>How much a world matrix stretches a length along X, and likewise Y and Z.</summary>
+    public static float AxisX(Matrix4x4 world) => new Vector3(world.M11, world.M12, world.M13).Length();
+
+    public static float AxisY(Matrix4x4 world) => new Vector3(world.M21, world.M22, world.M23).Length();
+
+    public static float AxisZ(Matrix4x4 world) => new Vector3(world.M31, world.M32, world.M33).Length();
 
     private static Vector4 Normalised(Vector4 plane)
     {

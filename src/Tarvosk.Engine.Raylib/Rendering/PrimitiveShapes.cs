@@ -52,5 +52,5 @@ internal static class PrimitiveShapes
     /// <summary>How wide the round part of a placed shape is: a sphere every way, the others across their Y axis.</summary>
     private static float RoundWidth(PrimitiveMesh primitive, Matrix4x4 world) => primitive == PrimitiveMesh.Sphere
         ? FrustumCuller.LongestAxis(world)
-        : MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+        : MathF.Max(FrustumCuller.AxisX(world), FrustumCuller.AxisZ(world));
 }

@@ -14,6 +14,7 @@ internal static class StaticMerge
     public static Dictionary<StaticChunkKey, MeshBatchList> Build(StaticBatch batch, ScreenScale? scale = null)
     {
         var merged = new Dictionary<StaticChunkKey, MeshBatchList>();
+        Matrix4x4 root = batch.Transform.LocalToWorldMatrix;
         foreach (MeshRenderer member in batch.Members)
         {
             if (!member.IsActiveAndEnabled || member.Color.W <= 0f)
@@ -31,8 +32,7 @@ internal static class StaticMerge
                 vertices = new MeshBatchList();
                 merged[key] = vertices;
             }
-            Matrix4x4 world = placement * batch.Transform.LocalToWorldMatrix;
-            PrimitiveShape shape = scale is { } camera ? PrimitiveShapes.Of(member.Mesh, world, camera) : PrimitiveShapes.Of(member.Mesh);
+            PrimitiveShape shape = scale is { } camera ? PrimitiveShapes.Of(member.Mesh, placement * root, camera) : PrimitiveShapes.Of(member.Mesh);
             vertices.Add(shape, placement, member.Color, SurfaceFinish.AmountOn(member.SharedMaterial));
         }
         return merged;

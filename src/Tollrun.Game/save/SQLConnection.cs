@@ -350,23 +350,21 @@ public class SQLConnection
     /// <summary>
     /// Writes every record with insert-if-new then update, in one transaction: a table costs one commit, and a
     /// failure on any record leaves the table exactly as it was. Each statement is prepared once for all the
-    /// records (SQLite itself writes nothing for a table whose rows all stay as they were). Inside a shared
-    /// transaction it commits nothing.
+    /// records (SQLite itself writes nothing for a table whose rows all stay as they were). Inside
+    /// <see cref="InOneCommit"/> it joins the commit already open.
     /// </summary>
-    private void Upsert<T>(string insert, string update, string[] parameterNames, IEnumerable<T> records, Func<T, object[]> valuesOf)
-    {
-        var opened = OpenedConnection();
-        using var ownTransaction = sharedTransaction is null ? opened.BeginTransaction() : null;
-        var transaction = sharedTransaction ?? ownTransaction!;
-        using var inserting = Statement(opened, transaction, insert, parameterNames);
-        using var updating = Statement(opened, transaction, update, parameterNames);
-        foreach (var values in records.Select(valuesOf))
+    private void Upsert<T>(string insert, string update, string[] parameterNames, IEnumerable<T> records, Func<T, object[]> valuesOf) =>
+        InOneCommit(() =>
         {
-            Run(inserting, values);
-            Run(updating, values);
-        }
-        ownTransaction?.Commit();
-    }
+            var opened = OpenedConnection();
+            using var inserting = Statement(opened, sharedTransaction!, insert, parameterNames);
+            using var updating = Statement(opened, sharedTransaction!, update, parameterNames);
+            foreach (var values in records.Select(valuesOf))
+            {
+                Run(inserting, values);
+                Run(updating, values);
+            }
+        });
 
     private static SqliteCommand Statement(SqliteConnection opened, SqliteTransaction transaction, string text, string[] parameterNames)
     {
