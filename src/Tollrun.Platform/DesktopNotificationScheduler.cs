@@ -77,8 +77,10 @@ public sealed class DesktopNotificationScheduler : INotificationScheduler
         {
             return;
         }
-        DataDirectoryFiles.Replace(path, text);
-        written = text;
+        if (ServiceFileWrites.Try(path, () => DataDirectoryFiles.Replace(path, text)))
+        {
+            written = text;
+        }
     }
 
     /// <summary>A broken file is logged and read as no reminders: the next loss of focus writes a fresh set anyway.</summary>

@@ -102,4 +102,22 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.DoesNotContain(key, journal[0]);
         Assert.Contains(run.Errors, message => message.Contains("not connected"));
     }
+
+    /// <summary>A data folder that refuses writes costs the services their records, once logged, and never the caller a throw.</summary>
+    [Fact]
+    public void A_folder_that_refuses_writes_loses_the_records_with_one_error_per_file_and_throws_nothing()
+    {
+        string gone = Path.Combine(run.DataDirectory, "gone");
+        var analytics = new DesktopAnalytics(gone);
+        var scheduler = new DesktopNotificationScheduler(gone);
+
+        analytics.Initialize();
+        analytics.DesignEvent("RewardAd:Limousine");
+        scheduler.Schedule(TimeSpan.FromHours(8), "Game paused", "come back", new Vector4(1, 0, 0, 1), NotificationIcon.Bell);
+        scheduler.Schedule(TimeSpan.FromDays(1), "Tomorrow", "tolls", new Vector4(1, 0, 0, 1), NotificationIcon.Bell);
+
+        Assert.Equal(1, run.Errors.Count(message => message.Contains(DesktopAnalytics.FileName)));
+        Assert.Equal(1, run.Errors.Count(message => message.Contains(DesktopNotificationScheduler.FileName)));
+        Assert.Equal(2, scheduler.Pending.Count);
+    }
 }
